@@ -1,0 +1,26 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>A running routine; the handle stops it and can be yielded to wait for its end.</summary>
+public sealed class Coroutine
+{
+    internal readonly Behaviour owner;
+    internal readonly string methodName;
+    internal readonly Stack<IEnumerator> stack = new(2);
+    internal WaitKind wait;
+    internal double resumeAt;
+    internal Func<bool>? until;
+    internal Coroutine? awaited;
+
+    internal Coroutine(Behaviour owner, IEnumerator routine, string methodName)
+    {
+        this.owner = owner;
+        this.methodName = methodName;
+        stack.Push(routine);
+    }
+
+    public bool isFinished { get; internal set; }
+
+    internal enum WaitKind { NextFrame, GameTime, RealTime, Until, Routine }
+}

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Desktop: mouse and keyboard. Handheld: touch screen (also a desktop run with --touch).</summary>
+public enum DeviceType { Desktop, Handheld }

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum InputEventKind { Down, Up, Press, Mouse, Look, Click, ClickUi, Touch, Drag }

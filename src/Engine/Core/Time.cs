@@ -25,13 +25,14 @@ public sealed class Time
         set => scale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    internal void BeginFrame(float realDelta)
+    internal void BeginFrame(double realDelta)
     {
-        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
-        unscaledDeltaTime = realDelta;
-        deltaTime = MathF.Min(realDelta, maximumDeltaTime) * scale;
+        if (!(realDelta >= 0)) realDelta = 0;
+        unscaledDeltaTime = (float)realDelta;
+        double scaled = Math.Min(realDelta, maximumDeltaTime) * scale;
+        deltaTime = (float)scaled;
         realTime += realDelta;
-        scaledTime += deltaTime;
+        scaledTime += scaled;
         frameCount++;
     }
 }

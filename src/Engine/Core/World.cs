@@ -31,7 +31,7 @@ public sealed class World
     {
         options ??= new WorldOptions();
         Time = new Time();
-        Log = new Log();
+        Log = options.log ?? new Log();
         Rng = new Rng(options.seed);
         Cursor = new Cursor();
         Screen = new Screen();
@@ -82,7 +82,7 @@ public sealed class World
         systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
-    public void Step(float realDelta)
+    public void Step(double realDelta)
     {
         Input.Sample();
         Time.BeginFrame(realDelta);
@@ -122,13 +122,13 @@ public sealed class World
     }
 
     /// <summary>Runs frames of the current fixed frame time until that much real time has passed.</summary>
-    public void RunFor(float seconds, float frameTime = 1f / 60f)
+    public void RunFor(double seconds, double frameTime = 1.0 / 60.0)
     {
         int frames = (int)Math.Round(seconds / frameTime);
         for (int i = 0; i < frames; i++) Step(frameTime);
     }
 
-    public void RunFrames(int frames, float frameTime = 1f / 60f)
+    public void RunFrames(int frames, double frameTime = 1.0 / 60.0)
     {
         for (int i = 0; i < frames; i++) Step(frameTime);
     }

@@ -13,4 +13,7 @@ public sealed class WorldOptions
     public string? resourceFolder { get; init; }
 
     public Scenes.SceneCatalog? catalog { get; init; }
+
+    /// <summary>A log with the host's sinks already added; a new one when null.</summary>
+    public Log? log { get; init; }
 }

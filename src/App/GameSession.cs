@@ -1,0 +1,142 @@
+using System.Text.Json;
+using Engine;
+using Engine.Storage;
+
+namespace App;
+
+/// <summary>One run of the game: the world, its log sinks, the input script or recorder, and the end of the run.</summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly StreamWriter? logFile;
+    private readonly InputRecorder? recorder;
+    private bool finished;
+
+    private GameSession(RunOptions options, World world, StreamWriter? logFile, ScriptedInputBackend? script, InputRecorder? recorder)
+    {
+        this.options = options;
+        this.world = world;
+        this.logFile = logFile;
+        this.script = script;
+        this.recorder = recorder;
+    }
+
+    public RunOptions options { get; }
+    public World world { get; }
+    public ScriptedInputBackend? script { get; }
+
+    public static GameSession Create(RunOptions options, TextWriter stdout)
+    {
+        List<InputEvent>? events = null;
+        if (options.input != null)
+        {
+            string text;
+            try { text = File.ReadAllText(options.input); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            { throw new SessionException($"Cannot read the input script {options.input}: {e.Message}"); }
+            try { events = InputScript.Parse(text); }
+            catch (InputScriptException e) { throw new SessionException($"Input script {options.input}, {e.Message}"); }
+        }
+
+        var catalog = Content.SceneList.Create();
+        if (catalog.IndexOf(options.scene) < 0)
+            throw new SessionException($"There is no scene '{options.scene}'. Scenes: {string.Join(", ", catalog.Names)}.");
+
+        try { Directory.CreateDirectory(options.dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        { throw new SessionException($"Cannot use the data folder {options.dataDir}: {e.Message}"); }
+
+        var log = new Log();
+        StreamWriter? logFile = OpenLog(options.dataDir, stdout);
+        log.AddSink((level, message) =>
+        {
+            string line = Log.Format(level, message);
+            stdout.WriteLine(line);
+            logFile?.WriteLine(line);
+        });
+
+        var world = new World(new WorldOptions
+        {
+            seed = options.seed,
+            deviceType = options.touch ? DeviceType.Handheld : DeviceType.Desktop,
+            dataFolder = options.dataDir,
+            catalog = catalog,
+            log = log,
+        });
+        world.Application.version = typeof(GameSession).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
+        world.StateDump.Register("prefs", w =>
+        {
+            w.WriteStartObject();
+            foreach (var (key, value) in world.Prefs.Entries)
+            {
+                if (value is int i) w.WriteNumber(key, i);
+                else w.WriteNumber(key, (float)value);
+            }
+            w.WriteEndObject();
+        });
+
+        ScriptedInputBackend? script = null;
+        if (events != null)
+        {
+            script = new ScriptedInputBackend(events, world.Input, world.Log);
+            world.Input.backend = script;
+        }
+        InputRecorder? recorder = null;
+        if (options.record != null)
+        {
+            try { recorder = new InputRecorder(new StreamWriter(options.record) { AutoFlush = true }); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            { throw new SessionException($"Cannot write the recording {options.record}: {e.Message}"); }
+            world.Input.observer = recorder.Observe;
+        }
+
+        world.Log.Info($"Starting in {options.scene}, seed {options.seed}, {(options.touch ? "touch" : "desktop")} mode, data in {options.dataDir}");
+        world.Scenes.LoadNow(options.scene);
+        return new GameSession(options, world, logFile, script, recorder);
+    }
+
+    /// <summary>True once the run has reached its frames, its seconds, its script's end, or the game quit.</summary>
+    public bool ShouldStop()
+    {
+        var t = world.Time;
+        if (world.Application.quitRequested) return true;
+        if (options.frames is { } f && t.frameCount >= f) return true;
+        if (options.seconds is { } s && t.unscaledTimeAsDouble + 1e-9 >= s) return true;
+        if (options.frames == null && options.seconds == null && script != null && script.finished) return true;
+        return false;
+    }
+
+    /// <summary>Writes the state dump once the run is over.</summary>
+    public void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        if (options.dumpState != null)
+        {
+            try { world.StateDump.WriteTo(options.dumpState); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            { world.Log.Error($"Cannot write the state dump {options.dumpState}: {e.Message}"); }
+        }
+        world.Log.Info($"Run ended at frame {world.Time.frameCount}, {world.Time.unscaledTime:0.###} s.");
+    }
+
+    private static StreamWriter? OpenLog(string folder, TextWriter stdout)
+    {
+        try
+        {
+            string path = Path.Combine(folder, "log.txt");
+            if (File.Exists(path)) File.Copy(path, Path.Combine(folder, "log.prev.txt"), overwrite: true);
+            return new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stdout.WriteLine($"[warning] No log file: {e.Message}");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        recorder?.Dispose();
+        logFile?.Dispose();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using Engine.Storage;
+
+namespace App;
+
+public static class Program
+{
+    public const string DataFolderName = "QuietHalls";
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var command = CommandLine.Build();
+        var parsed = command.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) stderr.WriteLine(e.Message);
+            stderr.WriteLine("Try --help for the list of options.");
+            return CommandLine.UsageError;
+        }
+        if (parsed.Action is not null && parsed.Tokens.Count > 0 && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+            return parsed.Invoke(new System.CommandLine.InvocationConfiguration { Output = stdout, Error = stderr });
+
+        var options = CommandLine.ToOptions(parsed, DataFolder.Default(DataFolderName), (ulong)Stopwatch.GetTimestamp());
+        GameSession session;
+        try { session = GameSession.Create(options, stdout); }
+        catch (SessionException e)
+        {
+            stderr.WriteLine(e.Message);
+            return CommandLine.UsageError;
+        }
+        using (session)
+            return options.headless ? HeadlessRunner.Run(session) : WindowedRunner.Run(session);
+    }
+}

@@ -1,0 +1,14 @@
+using Engine.Scenes;
+
+namespace Content;
+
+/// <summary>The game's scenes in build order: the menu first.</summary>
+public static class SceneList
+{
+    public static SceneCatalog Create()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("MainMenu", Scenes.MainMenuScene.Build);
+        return catalog;
+    }
+}

@@ -169,6 +169,8 @@ public sealed class EventSystem : WorldSystem
         {
             Execute(p.pointerDrag, p, beginDrag);
             p.dragging = true;
+            // A drag is never a click, even when it ends over the object it began on.
+            p.eligibleForClick = false;
         }
         if (!p.dragging) return;
         if (p.pointerPress != p.pointerDrag)

@@ -15,7 +15,9 @@ public sealed class Animator : Behaviour
     private AnimatorController? controllerValue;
     private bool[] values = [];
     private AnimatorState? state;
-    private float stateTime;
+    // Double, with a small tolerance, so an event marked on a frame's time fires on that frame.
+    private const double Epsilon = 1e-6;
+    private double stateTime;
     private bool fresh;
     private int stateVersion;
     private bool bound;
@@ -44,7 +46,7 @@ public sealed class Animator : Behaviour
         get
         {
             EnsureBound();
-            return state == null ? default : new AnimatorStateInfo(state.name, stateTime / state.length, state.length, state.loop);
+            return state == null ? default : new AnimatorStateInfo(state.name, (float)(stateTime / state.length), state.length, state.loop);
         }
     }
 
@@ -108,11 +110,11 @@ public sealed class Animator : Behaviour
         EnsureBound();
         if (state == null || !isActiveAndEnabled) return;
         TakeConditionTransition();
-        float remaining = Math.Max(0f, seconds * speed * state.speed);
+        double remaining = Math.Max(0.0, (double)seconds * speed * state.speed);
         for (int guard = 0; guard < 16; guard++)
         {
-            float from = stateTime, to = from + remaining;
-            var exit = NextExit(from, to, out float at);
+            double from = stateTime, to = from + remaining;
+            var exit = NextExit(from, to, out double at);
             int version = stateVersion;
             if (!FireEvents(from, exit == null ? to : at) || version != stateVersion) return;
             if (exit == null)
@@ -211,9 +213,9 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The first exit-time transition whose time falls in (from, to] with its conditions met.</summary>
-    private AnimatorTransition? NextExit(float from, float to, out float at)
+    private AnimatorTransition? NextExit(double from, double to, out double at)
     {
-        at = float.MaxValue;
+        at = double.MaxValue;
         AnimatorTransition? best = null;
         var own = state!.transitions;
         float length = state.length;
@@ -221,12 +223,12 @@ public sealed class Animator : Behaviour
         {
             var t = own[i];
             if (!t.hasExitTime) continue;
-            float first = t.exitTime * length;
-            float point;
-            if (from < first || (fresh && from == first)) point = first;
-            else if (t.exitTime < 1f) point = first + (MathF.Floor((from - first) / length) + 1f) * length;
+            double first = (double)t.exitTime * length;
+            double point;
+            if (from + Epsilon < first || (fresh && from <= first)) point = first;
+            else if (t.exitTime < 1f) point = first + (Math.Floor((from + Epsilon - first) / length) + 1.0) * length;
             else continue;
-            if (point > to || point >= at || !Holds(t)) continue;
+            if (point > to + Epsilon || point >= at || !Holds(t)) continue;
             at = point;
             best = t;
         }
@@ -234,7 +236,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>Fires the events in (from, to] (from included just after entering); false when an event switched the animator off.</summary>
-    private bool FireEvents(float from, float to)
+    private bool FireEvents(double from, double to)
     {
         var s = state!;
         var events = s.events;
@@ -242,17 +244,17 @@ public sealed class Animator : Behaviour
         fresh = false;
         if (events.Count == 0) return true;
         float length = s.length;
-        int firstPass = s.loop ? (int)MathF.Floor(from / length) : 0;
-        int lastPass = s.loop ? (int)MathF.Floor(to / length) : 0;
+        int firstPass = s.loop ? (int)Math.Floor((from + Epsilon) / length) : 0;
+        int lastPass = s.loop ? (int)Math.Floor((to + Epsilon) / length) : 0;
         if (lastPass - firstPass > 1000) firstPass = lastPass - 1000;
         int version = stateVersion;
         for (int pass = firstPass; pass <= lastPass; pass++)
         {
             for (int i = 0; i < events.Count; i++)
             {
-                float t = pass * length + events[i].time;
-                if (t > to) break;
-                if (t < from || (t == from && !inclusive)) continue;
+                double t = (double)pass * length + events[i].time;
+                if (t > to + Epsilon) break;
+                if (inclusive ? t < from : t <= from + Epsilon) continue;
                 stateTime = t;
                 if (!AnimationEventInvoker.Send(gameObject, events[i]))
                     Log.Once($"animator-event:{name}:{events[i].functionName}", LogLevel.Warning,
@@ -268,7 +270,7 @@ public sealed class Animator : Behaviour
         var s = state!;
         var tracks = s.tracks;
         if (tracks.Count == 0) return;
-        float t = s.loop ? stateTime % s.length : Math.Min(stateTime, s.length);
+        float t = (float)(s.loop ? stateTime % s.length : Math.Min(stateTime, s.length));
         var targets = trackTargets[s.index];
         for (int i = 0; i < tracks.Count; i++)
         {

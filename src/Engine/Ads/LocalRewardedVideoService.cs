@@ -219,17 +219,19 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
             sending.AddRange(outbox);
             outbox.Clear();
         }
-        try
+        // A queued work item, not a task: a waited-on task may run inline on the waiting (main) thread.
+        Exception? failure = null;
+        using (var done = new ManualResetEventSlim())
         {
-            Task.Run(() =>
+            ThreadPool.QueueUserWorkItem(_ =>
             {
-                foreach (var raise in sending) raise();
-            }).Wait();
+                try { foreach (var raise in sending) raise(); }
+                catch (Exception e) { failure = e; }
+                finally { done.Set(); }
+            });
+            done.Wait();
         }
-        catch (AggregateException e)
-        {
-            world.Log.Error($"Rewarded videos: an event handler failed: {e.InnerException?.Message ?? e.Message}");
-        }
-        finally { sending.Clear(); }
+        sending.Clear();
+        if (failure != null) world.Log.Error($"Rewarded videos: an event handler failed: {failure.Message}");
     }
 }

@@ -57,6 +57,12 @@ public sealed class SceneManager
         if (pendingIndex < 0) return;
         int index = pendingIndex;
         pendingIndex = -1;
+        Load(index);
+    }
+
+    // Apart from the check above: the build's closure would otherwise be allocated on every frame's call.
+    private void Load(int index)
+    {
         world.UnloadAll();
         activeScene = new Scene(catalog.NameOf(index), index);
         sceneForNewObjects = activeScene;

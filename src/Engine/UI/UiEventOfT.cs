@@ -25,7 +25,11 @@ public sealed class UiEvent<T>
         listeners = next.ToArray();
     }
 
-    public void RemoveAllListeners() => listeners = [];
+    public void RemoveAllListeners()
+    {
+        listeners = [];
+        pendingRemap = null;
+    }
 
     public void Invoke(T value)
     {

@@ -1,0 +1,3 @@
+namespace Engine.Animation;
+
+public sealed record AnimatorControllerParameter(string name, AnimatorControllerParameterType type, bool defaultBool = false);

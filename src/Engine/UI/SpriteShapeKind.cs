@@ -1,0 +1,3 @@
+namespace Engine.UI;
+
+public enum SpriteShapeKind { Rect, Circle, Line, Polygon, Text }

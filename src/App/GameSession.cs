@@ -62,6 +62,8 @@ public sealed class GameSession : IDisposable
             catalog = catalog,
             log = log,
         });
+        // The command line checked the mode against the same list.
+        world.GetSystem<Engine.Ads.Advertising>().UseLocal(Engine.Ads.LocalRewardedVideoService.ParseMode(options.ads)!.Value);
         world.Application.version = typeof(GameSession).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
         world.StateDump.Register("prefs", w =>
         {

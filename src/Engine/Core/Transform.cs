@@ -207,6 +207,7 @@ public sealed class Transform
     {
         worldDirty = true;
         version++;
+        gameObject.world.transformChanges++;
         foreach (var c in children) c.MarkDirty();
     }
 

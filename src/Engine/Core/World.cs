@@ -27,6 +27,9 @@ public sealed class World
     private int wakeDeferred;
     private bool listsDirty;
 
+    /// <summary>Grows whenever any transform of this world moves, so systems that cache poses can skip a scan.</summary>
+    internal int transformChanges;
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();

@@ -1,0 +1,290 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A dynamic bounding-volume tree: leaves hold a box slightly larger than their item, so small moves cost
+/// nothing; inserts pick the cheapest sibling by surface area and rotations keep the tree balanced.
+/// </summary>
+internal sealed class AabbTree
+{
+    private const int Null = -1;
+    public const float Margin = 0.05f;
+
+    private struct Node
+    {
+        public Aabb box;
+        public int parent;
+        public int child1;
+        public int child2;
+        public int height;
+        public int item;
+        public readonly bool isLeaf => child1 == Null;
+    }
+
+    private Node[] nodes = new Node[16];
+    private int root = Null;
+    private int freeList;
+    private int[] stack = new int[64];
+
+    public AabbTree() => LinkFree(0);
+
+    public int Insert(in Aabb box, int item)
+    {
+        int leaf = Allocate();
+        ref var n = ref nodes[leaf];
+        n.box = box.Expanded(Margin);
+        n.item = item;
+        n.height = 0;
+        InsertLeaf(leaf);
+        return leaf;
+    }
+
+    public void Remove(int leaf)
+    {
+        RemoveLeaf(leaf);
+        Free(leaf);
+    }
+
+    public void SetItem(int leaf, int item) => nodes[leaf].item = item;
+
+    /// <summary>Refits a leaf whose item moved; nothing happens while the item stays inside the fat box.</summary>
+    public void Move(int leaf, in Aabb box)
+    {
+        var fat = nodes[leaf].box;
+        if (fat.Contains(box))
+        {
+            // A box that shrank a lot is refitted too, so queries do not keep meeting a stale giant.
+            var grown = box.Expanded(Margin * 4f);
+            if (grown.Contains(fat)) return;
+        }
+        RemoveLeaf(leaf);
+        nodes[leaf].box = box.Expanded(Margin);
+        InsertLeaf(leaf);
+    }
+
+    public void Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
+    {
+        if (root == Null) return;
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            int id = stack[--top];
+            ref var n = ref nodes[id];
+            if (!n.box.Overlaps(box)) continue;
+            if (n.isLeaf)
+            {
+                if (!visitor.Visit(n.item)) return;
+                continue;
+            }
+            Push(ref top, n.child1);
+            Push(ref top, n.child2);
+        }
+    }
+
+    public void RayCast<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    {
+        if (root == Null) return;
+        var inverse = Aabb.Inverse(direction);
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            int id = stack[--top];
+            ref var n = ref nodes[id];
+            if (!n.box.RayHits(origin, inverse, maxDistance)) continue;
+            if (n.isLeaf)
+            {
+                maxDistance = visitor.Visit(n.item, maxDistance);
+                if (maxDistance < 0f) return;
+                continue;
+            }
+            // The nearer child last, so it is searched first and clips the ray early.
+            var c1 = nodes[n.child1].box.center - origin;
+            var c2 = nodes[n.child2].box.center - origin;
+            if (Vector3.Dot(c1, direction) < Vector3.Dot(c2, direction))
+            {
+                Push(ref top, n.child2);
+                Push(ref top, n.child1);
+            }
+            else
+            {
+                Push(ref top, n.child1);
+                Push(ref top, n.child2);
+            }
+        }
+    }
+
+    private void Push(ref int top, int id)
+    {
+        if (top == stack.Length) Array.Resize(ref stack, stack.Length * 2);
+        stack[top++] = id;
+    }
+
+    private int Allocate()
+    {
+        if (freeList == Null)
+        {
+            int old = nodes.Length;
+            Array.Resize(ref nodes, old * 2);
+            LinkFree(old);
+        }
+        int id = freeList;
+        ref var n = ref nodes[id];
+        freeList = n.parent;
+        n.parent = Null;
+        n.child1 = Null;
+        n.child2 = Null;
+        n.height = 0;
+        n.item = Null;
+        return id;
+    }
+
+    private void Free(int id)
+    {
+        nodes[id].parent = freeList;
+        nodes[id].height = -1;
+        freeList = id;
+    }
+
+    private void LinkFree(int from)
+    {
+        for (int i = from; i < nodes.Length - 1; i++)
+        {
+            nodes[i].parent = i + 1;
+            nodes[i].height = -1;
+        }
+        nodes[^1].parent = Null;
+        nodes[^1].height = -1;
+        freeList = from;
+    }
+
+    private void InsertLeaf(int leaf)
+    {
+        if (root == Null)
+        {
+            root = leaf;
+            nodes[leaf].parent = Null;
+            return;
+        }
+
+        var leafBox = nodes[leaf].box;
+        int index = root;
+        while (!nodes[index].isLeaf)
+        {
+            ref var n = ref nodes[index];
+            float area = n.box.HalfArea;
+            float combined = Aabb.Union(n.box, leafBox).HalfArea;
+            float cost = 2f * combined;
+            float inheritance = 2f * (combined - area);
+            float cost1 = ChildCost(n.child1, leafBox) + inheritance;
+            float cost2 = ChildCost(n.child2, leafBox) + inheritance;
+            if (cost < cost1 && cost < cost2) break;
+            index = cost1 < cost2 ? n.child1 : n.child2;
+        }
+
+        int sibling = index;
+        int oldParent = nodes[sibling].parent;
+        int newParent = Allocate();
+        ref var np = ref nodes[newParent];
+        np.parent = oldParent;
+        np.box = Aabb.Union(leafBox, nodes[sibling].box);
+        np.height = nodes[sibling].height + 1;
+        np.child1 = sibling;
+        np.child2 = leaf;
+        nodes[sibling].parent = newParent;
+        nodes[leaf].parent = newParent;
+        if (oldParent == Null) root = newParent;
+        else if (nodes[oldParent].child1 == sibling) nodes[oldParent].child1 = newParent;
+        else nodes[oldParent].child2 = newParent;
+
+        Refit(nodes[leaf].parent);
+    }
+
+    private float ChildCost(int child, in Aabb leafBox)
+    {
+        ref var c = ref nodes[child];
+        float union = Aabb.Union(leafBox, c.box).HalfArea;
+        return c.isLeaf ? union : union - c.box.HalfArea;
+    }
+
+    private void RemoveLeaf(int leaf)
+    {
+        if (leaf == root)
+        {
+            root = Null;
+            return;
+        }
+        int parent = nodes[leaf].parent;
+        int grand = nodes[parent].parent;
+        int sibling = nodes[parent].child1 == leaf ? nodes[parent].child2 : nodes[parent].child1;
+        if (grand == Null)
+        {
+            root = sibling;
+            nodes[sibling].parent = Null;
+            Free(parent);
+            return;
+        }
+        if (nodes[grand].child1 == parent) nodes[grand].child1 = sibling;
+        else nodes[grand].child2 = sibling;
+        nodes[sibling].parent = grand;
+        Free(parent);
+        Refit(grand);
+    }
+
+    /// <summary>Walks up from <paramref name="index"/>, balancing and fixing boxes and heights.</summary>
+    private void Refit(int index)
+    {
+        while (index != Null)
+        {
+            index = Balance(index);
+            ref var n = ref nodes[index];
+            n.height = 1 + Math.Max(nodes[n.child1].height, nodes[n.child2].height);
+            n.box = Aabb.Union(nodes[n.child1].box, nodes[n.child2].box);
+            index = n.parent;
+        }
+    }
+
+    /// <summary>Rotates the taller grandchild up when the two subtrees of <paramref name="iA"/> differ by more than one.</summary>
+    private int Balance(int iA)
+    {
+        ref var A = ref nodes[iA];
+        if (A.isLeaf || A.height < 2) return iA;
+        int iB = A.child1, iC = A.child2;
+        int balance = nodes[iC].height - nodes[iB].height;
+        if (balance > 1) return RotateUp(iA, iC, iB, second: true);
+        if (balance < -1) return RotateUp(iA, iB, iC, second: false);
+        return iA;
+    }
+
+    /// <summary>
+    /// Lifts <paramref name="iUp"/> (a child of <paramref name="iA"/>) into A's place; A keeps <paramref name="iStay"/>
+    /// and takes the shorter of Up's children, in the slot that Up occupied (<paramref name="second"/>: child2).
+    /// </summary>
+    private int RotateUp(int iA, int iUp, int iStay, bool second)
+    {
+        ref var A = ref nodes[iA];
+        ref var U = ref nodes[iUp];
+        int iF = U.child1, iG = U.child2;
+
+        U.child1 = iA;
+        U.parent = A.parent;
+        A.parent = iUp;
+        if (U.parent == Null) root = iUp;
+        else if (nodes[U.parent].child1 == iA) nodes[U.parent].child1 = iUp;
+        else nodes[U.parent].child2 = iUp;
+
+        int keep = iF, give = iG;
+        if (nodes[iF].height <= nodes[iG].height) { keep = iG; give = iF; }
+        U.child2 = keep;
+        if (second) A.child2 = give;
+        else A.child1 = give;
+        nodes[give].parent = iA;
+        A.box = Aabb.Union(nodes[iStay].box, nodes[give].box);
+        U.box = Aabb.Union(A.box, nodes[keep].box);
+        A.height = 1 + Math.Max(nodes[iStay].height, nodes[give].height);
+        U.height = 1 + Math.Max(A.height, nodes[keep].height);
+        return iUp;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Trigger contacts from one fixed step to the next. A pair is a trigger and any other collider (another trigger
+/// included, counted once) on a different object. The step first finds every pair and its event, then calls the
+/// handlers, so a handler may enable, disable or destroy anything: a pair one side of which went away during
+/// the calls ends without an exit call. Triggers are visited in the order of the collider list, and each
+/// trigger's partners in the order they were enabled.
+/// </summary>
+internal sealed class TriggerContacts
+{
+    private enum Kind { Enter, Stay, Exit }
+
+    private struct Contact
+    {
+        public Collider trigger;
+        public Collider other;
+        public int step;
+    }
+
+    private readonly record struct PairEvent(Kind kind, long key, Collider trigger, Collider other);
+
+    private readonly Dictionary<long, Contact> contacts = new();
+    private readonly List<PairEvent> events = new();
+    private readonly List<long> stale = new();
+    private readonly List<long> removing = new();
+    private readonly List<Collider> candidates = new();
+    private readonly List<Behaviour> receivers = new();
+    private int step;
+
+    public void Step(PhysicsWorld physics, List<Collider> colliders)
+    {
+        step++;
+        events.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var trigger = colliders[i];
+            if (!trigger.isTrigger) continue;
+            physics.Candidates(trigger.shape.bounds, candidates);
+            PhysicsWorld.SortById(candidates);
+            foreach (var other in candidates)
+            {
+                if (other == trigger || other.gameObject == trigger.gameObject) continue;
+                // Two triggers make one pair, found from the one enabled first.
+                if (other.isTrigger && other.id < trigger.id) continue;
+                if (!WorldShape.Overlap(trigger.shape, other.shape)) continue;
+                long key = Key(trigger, other);
+                ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, key, out bool known);
+                if (known)
+                {
+                    contact.step = step;
+                    events.Add(new PairEvent(Kind.Stay, key, contact.trigger, contact.other));
+                    continue;
+                }
+                contact = new Contact { trigger = trigger, other = other, step = step };
+                trigger.contactCount++;
+                other.contactCount++;
+                events.Add(new PairEvent(Kind.Enter, key, trigger, other));
+            }
+        }
+
+        stale.Clear();
+        foreach (var (key, contact) in contacts)
+            if (contact.step != step) stale.Add(key);
+        foreach (long key in stale)
+        {
+            var contact = contacts[key];
+            Forget(key, contact);
+            events.Add(new PairEvent(Kind.Exit, key, contact.trigger, contact.other));
+        }
+
+        // Handlers run only now; each checks that its pair is still as it was found.
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.kind == Kind.Exit)
+            {
+                if (!e.trigger.registered || !e.other.registered) continue;
+            }
+            else if (!contacts.TryGetValue(e.key, out var now) || now.trigger != e.trigger || now.other != e.other) continue;
+            Send(e.kind, e.trigger.gameObject, e.other);
+            Send(e.kind, e.other.gameObject, e.trigger);
+        }
+        events.Clear();
+    }
+
+    /// <summary>Ends every contact of a collider that is leaving, without exit calls.</summary>
+    public void RemoveAllOf(Collider c)
+    {
+        if (c.contactCount == 0) return;
+        removing.Clear();
+        foreach (var (key, contact) in contacts)
+            if (contact.trigger == c || contact.other == c) removing.Add(key);
+        foreach (long key in removing) Forget(key, contacts[key]);
+    }
+
+    private void Forget(long key, Contact contact)
+    {
+        contacts.Remove(key);
+        contact.trigger.contactCount--;
+        contact.other.contactCount--;
+    }
+
+    private static long Key(Collider x, Collider y)
+    {
+        int lo = Math.Min(x.id, y.id), hi = Math.Max(x.id, y.id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    /// <summary>Every behaviour of the object hears it, enabled or not, while the object stays active.</summary>
+    private void Send(Kind kind, GameObject target, Collider other)
+    {
+        if (!target.activeInHierarchy) return;
+        receivers.Clear();
+        foreach (var component in target.Components)
+            if (component is Behaviour b) receivers.Add(b);
+        foreach (var b in receivers)
+        {
+            if (!target.activeInHierarchy) break;
+            if (b.isDestroyed) continue;
+            switch (kind)
+            {
+                case Kind.Enter: b.OnTriggerEnter(other); break;
+                case Kind.Stay: b.OnTriggerStay(other); break;
+                default: b.OnTriggerExit(other); break;
+            }
+        }
+        receivers.Clear();
+    }
+}

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using Engine.Audio;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window around a world: it steps the world by real time, draws the frame, keeps the world's
+/// screen size, cursor, frame-rate cap, quality and fullscreen state applied, and plays sound where there is a
+/// device. Real time stands still while the window is minimised.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private const double MinimisedWait = 0.05;
+    private readonly World world;
+    private readonly SceneRenderer renderer;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool ownsInput;
+    private long lastTicks;
+    private int appliedFrameRate = -1;
+    private int appliedQuality = -1;
+    private CursorLockMode appliedLock = CursorLockMode.None;
+    private bool appliedVisible = true;
+    private bool fullscreen;
+
+    public GameWindow(World world, WindowOptions options)
+    {
+        this.world = world;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(options.width, options.height, options.title);
+        if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened: is there a display?");
+        // Escape belongs to the game (pause), not to closing the window.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 240);
+        world.Screen.fullScreen = options.fullscreen;
+        if (world.Input.backend == null)
+        {
+            world.Input.backend = new RaylibInputBackend(world.Screen);
+            ownsInput = true;
+        }
+        world.Application.urlOpener = uri => OpenURL(uri.AbsoluteUri);
+        OpenAudio();
+        renderer = new SceneRenderer();
+        ApplySettings();
+    }
+
+    /// <summary>Shapes drawn in the last frame.</summary>
+    public int drawCalls => renderer.drawCalls;
+
+    /// <summary>
+    /// Runs frames until <paramref name="shouldStop"/> says so after a frame or the window is closed. The last
+    /// frame is saved to <paramref name="screenshotPath"/> as PNG when one is given.
+    /// </summary>
+    public void Run(Func<bool> shouldStop, string? screenshotPath)
+    {
+        lastTicks = clock.ElapsedTicks;
+        bool first = true;
+        while (true)
+        {
+            if (WindowShouldClose())
+            {
+                if (screenshotPath != null) DrawFrame(screenshotPath);
+                return;
+            }
+            if (IsWindowMinimized())
+            {
+                PollInputEvents();
+                WaitTime(MinimisedWait);
+                lastTicks = clock.ElapsedTicks;
+                continue;
+            }
+            if (IsKeyPressed(KeyboardKey.F11)) world.Screen.fullScreen = !world.Screen.fullScreen;
+            ApplySettings();
+            long now = clock.ElapsedTicks;
+            double dt = first ? 0.0 : (now - lastTicks) / (double)Stopwatch.Frequency;
+            lastTicks = now;
+            first = false;
+            world.Step(dt);
+            ApplySettings();
+            bool last = shouldStop();
+            DrawFrame(last ? screenshotPath : null);
+            if (last) return;
+        }
+    }
+
+    private void DrawFrame(string? capturePath)
+    {
+        BeginDrawing();
+        renderer.Draw(world, QualityProfile.ForLevel(world.Application.qualityLevel));
+        if (capturePath != null) Capture(capturePath);
+        EndDrawing();
+    }
+
+    // Read before the buffers swap, while the back buffer still holds this frame.
+    private void Capture(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            var image = LoadImageFromScreen();
+            bool saved = ExportImage(image, path);
+            UnloadImage(image);
+            if (saved) world.Log.Info($"Saved the last frame to {path}");
+            else world.Log.Error($"Cannot write the screenshot {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"Cannot write the screenshot {path}: {e.Message}");
+        }
+    }
+
+    private void ApplySettings()
+    {
+        if (world.Screen.fullScreen != fullscreen)
+        {
+            fullscreen = world.Screen.fullScreen;
+            ToggleBorderlessWindowed();
+        }
+        world.Screen.SetPixelSize(GetRenderWidth(), GetRenderHeight());
+
+        int fps = Math.Max(0, world.Application.targetFrameRate);
+        if (fps != appliedFrameRate)
+        {
+            appliedFrameRate = fps;
+            SetTargetFPS(fps);
+        }
+
+        int quality = world.Application.qualityLevel;
+        if (quality != appliedQuality)
+        {
+            appliedQuality = quality;
+            GlNative.SetMultisample(QualityProfile.ForLevel(quality).antiAliasing);
+        }
+
+        var cursor = world.Cursor;
+        if (cursor.lockState != appliedLock)
+        {
+            // Locked hides the pointer and keeps it in the window, reporting only motion.
+            if (cursor.lockState == CursorLockMode.Locked) DisableCursor();
+            else if (appliedLock == CursorLockMode.Locked) EnableCursor();
+            appliedLock = cursor.lockState;
+            appliedVisible = cursor.lockState != CursorLockMode.Locked;
+        }
+        if (cursor.lockState != CursorLockMode.Locked && cursor.visible != appliedVisible)
+        {
+            appliedVisible = cursor.visible;
+            if (appliedVisible) ShowCursor();
+            else HideCursor();
+        }
+    }
+
+    private void OpenAudio()
+    {
+        var audio = world.GetSystem<AudioWorld>();
+        // The device's own complaint would only repeat the line below.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (IsAudioDeviceReady()) audio.backend = new RaylibAudioBackend();
+        else world.Log.Once("audio:no-device", LogLevel.Info, "No sound device: the game runs silently.");
+    }
+
+    public void Dispose()
+    {
+        var audio = world.GetSystem<AudioWorld>();
+        audio.backend.Dispose();
+        audio.backend = new SilentAudioBackend();
+        if (ownsInput) world.Input.backend = null;
+        world.Application.urlOpener = null;
+        renderer.Dispose();
+        CloseWindow();
+    }
+}

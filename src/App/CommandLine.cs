@@ -27,19 +27,34 @@ public static class CommandLine
     private static readonly Option<int> height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
     private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
 
-    public static RootCommand Build()
+    private static readonly RootCommand root = Create();
+
+    public static RootCommand Build() => root;
+
+    private static RootCommand Create()
     {
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames must be a whole number above 0."); });
-        seconds.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is { } s && !(s > 0 && double.IsFinite(s))) r.AddError("--seconds must be a number above 0."); });
-        fixedDt.Validators.Add(r => { var v = r.GetValueOrDefault<double>(); if (!(v > 0 && v <= 1)) r.AddError("--fixed-dt must be above 0 and at most 1 second."); });
-        width.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 320 or > 16384) r.AddError("--width must be from 320 to 16384 pixels."); });
-        height.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 240 or > 16384) r.AddError("--height must be from 240 to 16384 pixels."); });
+        Check(frames, v => v is null or > 0, "--frames must be a whole number above 0.");
+        Check(seconds, v => v is null || (v > 0 && double.IsFinite(v.Value)), "--seconds must be a number above 0.");
+        Check(fixedDt, v => v > 0 && v <= 1, "--fixed-dt must be above 0 and at most 1 second.");
+        Check(width, v => v is >= 320 and <= 16384, "--width must be from 320 to 16384 pixels.");
+        Check(height, v => v is >= 240 and <= 16384, "--height must be from 240 to 16384 pixels.");
         ads.AcceptOnlyFromAmong(adModes);
         return new RootCommand("A first-person stealth and puzzle game in chapters.")
         {
             scene, touch, headless, frames, seconds, fixedDt, seed, dataDir, input, record, screenshot, dumpState, ads, width, height, fullscreen,
         };
     }
+
+    // A value that did not convert is reported by the parser already; range checks only see real values.
+    private static void Check<T>(Option<T> option, Func<T, bool> ok, string message) =>
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 0 && r.Implicit) return;
+            T value;
+            try { value = r.GetValueOrDefault<T>(); }
+            catch (InvalidOperationException) { return; }
+            if (!ok(value)) r.AddError(message);
+        });
 
     public static RunOptions ToOptions(ParseResult r, string defaultDataDir, ulong clockSeed) => new()
     {

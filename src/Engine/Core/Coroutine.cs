@@ -12,6 +12,7 @@ public sealed class Coroutine
     internal double resumeAt;
     internal Func<bool>? until;
     internal Coroutine? awaited;
+    internal int lastFrame = -1;
 
     internal Coroutine(Behaviour owner, IEnumerator routine, string methodName)
     {

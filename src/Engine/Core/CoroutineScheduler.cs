@@ -55,12 +55,15 @@ public sealed class CoroutineScheduler
 
     internal void Tick()
     {
+        Compact();
         ticking = true;
         var time = world.Time;
+        int frame = time.frameCount;
         for (int i = 0; i < running.Count; i++)
         {
             var co = running[i];
-            if (co.isFinished) continue;
+            // A routine that ran to a yield this frame (started in Update) resumes on the next one.
+            if (co.isFinished || co.lastFrame == frame) continue;
             bool due = co.wait switch
             {
                 Coroutine.WaitKind.NextFrame => true,
@@ -95,6 +98,7 @@ public sealed class CoroutineScheduler
 
     private void Advance(Coroutine co)
     {
+        co.lastFrame = world.Time.frameCount;
         while (true)
         {
             if (co.isFinished) return;

@@ -57,6 +57,12 @@ public sealed class SceneManager
         if (pendingIndex < 0) return;
         int index = pendingIndex;
         pendingIndex = -1;
+        Load(index);
+    }
+
+    // Apart from ApplyPendingLoad, whose every-frame early return must not pay for this closure.
+    private void Load(int index)
+    {
         world.UnloadAll();
         activeScene = new Scene(catalog.NameOf(index), index);
         sceneForNewObjects = activeScene;

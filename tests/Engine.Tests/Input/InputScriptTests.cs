@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Input;
+
+public class InputScriptTests
+{
+    [Theory]
+    [InlineData("0 jump W", 1, "unknown event")]
+    [InlineData("x down W", 1, "not a number")]
+    [InlineData("# ok\n1 down Q9", 2, "unknown key")]
+    [InlineData("1 press", 1, "takes 1 argument")]
+    [InlineData("1 touch 0 hover 10 10", 1, "not down, move or up")]
+    [InlineData("1 drag 0 0 10 10 0", 1, "more than 0 seconds")]
+    [InlineData("-1 down W", 1, "negative")]
+    public void A_malformed_line_names_its_line(string script, int line, string message)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));
+        Assert.Equal(line, e.line);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Comments_blank_lines_and_every_event_kind_parse()
+    {
+        var events = InputScript.Parse("""
+            # a walk
+            0 down W   # hold
+            2 up W
+            2.5 press E
+            3 mouse 960 540
+            3 look 10 -4
+            4 click 100 200
+            4 click-ui PlayButton
+            5 touch 1 down 1500 500
+            5.5 drag 10 10 500 500 0.5
+            6 press MouseLeft
+            6 press Keypad7
+            6 press 7
+            """);
+        Assert.Equal(12, events.Count);
+        Assert.Equal(KeyCode.Alpha7, events[^1].key);
+        Assert.Equal(0, events[^3].button);
+    }
+
+    [Fact]
+    public void Press_is_down_for_one_frame_and_seen_as_pressed_once()
+    {
+        var world = new World();
+        world.Input.backend = new ScriptedInputBackend(InputScript.Parse("0 press E\n0.5 down W\n1 up W"), world.Input, world.Log);
+        world.Step(1 / 60.0);
+        Assert.True(world.Input.GetKeyDown(KeyCode.E));
+        world.Step(1 / 60.0);
+        Assert.False(world.Input.GetKey(KeyCode.E));
+        Assert.True(world.Input.GetKeyUp(KeyCode.E));
+        world.RunFor(0.5);
+        Assert.True(world.Input.GetKey(KeyCode.W));
+        Assert.Equal(1f, world.Input.GetAxis("Vertical"));
+        world.RunFor(0.5);
+        Assert.False(world.Input.GetKey(KeyCode.W));
+    }
+
+    [Fact]
+    public void In_touch_mode_the_mouse_is_finger_zero()
+    {
+        var world = new World(new WorldOptions { deviceType = DeviceType.Handheld });
+        world.Input.backend = new ScriptedInputBackend(InputScript.Parse("0 drag 100 100 300 100 0.1"), world.Input, world.Log);
+        world.Step(1 / 60.0);
+        Assert.Equal(TouchPhase.Began, world.Input.GetTouch(0).phase);
+        world.Step(1 / 60.0);
+        var t = world.Input.GetTouch(0);
+        Assert.Equal(TouchPhase.Moved, t.phase);
+        Assert.True(t.deltaPosition.X > 0);
+        world.RunFor(0.2);
+        Assert.Equal(0, world.Input.touchCount);
+    }
+
+    [Fact]
+    public void Look_motion_feeds_the_mouse_axes_for_one_frame()
+    {
+        var world = new World();
+        world.Input.backend = new ScriptedInputBackend(InputScript.Parse("0 look 50 -20"), world.Input, world.Log);
+        world.Step(1 / 60.0);
+        Assert.Equal(5f, world.Input.GetAxis("Mouse X"), 4);
+        Assert.Equal(2f, world.Input.GetAxis("Mouse Y"), 4);
+        world.Step(1 / 60.0);
+        Assert.Equal(0f, world.Input.GetAxis("Mouse X"));
+    }
+
+    [Fact]
+    public void Recording_writes_a_script_that_replays_the_same_keys()
+    {
+        var sw = new StringWriter();
+        var recorder = new InputRecorder(sw);
+        var state = new InputState();
+        state.keys[(int)KeyCode.W] = true;
+        recorder.Observe(state, 0.5);
+        state.mousePosition = new Vector2(10, 20);
+        state.keys[(int)KeyCode.W] = false;
+        state.keys[(int)KeyCode.Alpha1] = true;
+        recorder.Observe(state, 1.25);
+        var events = InputScript.Parse(sw.ToString());
+        Assert.Contains(events, e => e.kind == InputEventKind.Down && e.key == KeyCode.W && e.time == 0.5);
+        Assert.Contains(events, e => e.kind == InputEventKind.Up && e.key == KeyCode.W && e.time == 1.25);
+        Assert.Contains(events, e => e.kind == InputEventKind.Down && e.key == KeyCode.Alpha1);
+        Assert.Contains(events, e => e.kind == InputEventKind.Mouse && e.x == 10 && e.y == 20);
+    }
+}

@@ -17,6 +17,7 @@ public sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool ownsInput;
+    private readonly bool multisampled;
     private long lastTicks;
     private int appliedFrameRate = -1;
     private int appliedQuality = -1;
@@ -28,7 +29,9 @@ public sealed class GameWindow : IDisposable
     {
         this.world = world;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // A multisampled window costs software GL even with multisampling off, so only the top level gets one.
+        multisampled = QualityProfile.ForLevel(world.Application.qualityLevel).antiAliasing;
+        SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         InitWindow(options.width, options.height, options.title);
         if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened: is there a display?");
         // Escape belongs to the game (pause), not to closing the window.
@@ -45,6 +48,8 @@ public sealed class GameWindow : IDisposable
         renderer = new SceneRenderer();
         ApplySettings();
     }
+
+    internal SceneRenderer sceneRenderer => renderer;
 
     /// <summary>Shapes drawn in the last frame.</summary>
     public int drawCalls => renderer.drawCalls;
@@ -132,7 +137,9 @@ public sealed class GameWindow : IDisposable
         if (quality != appliedQuality)
         {
             appliedQuality = quality;
-            GlNative.SetMultisample(QualityProfile.ForLevel(quality).antiAliasing);
+            bool smooth = QualityProfile.ForLevel(quality).antiAliasing;
+            if (multisampled) GlNative.SetMultisample(smooth);
+            else if (smooth) world.Log.Once("window:msaa-restart", LogLevel.Info, "Anti-aliasing starts with the next start of the game.");
         }
 
         var cursor = world.Cursor;

@@ -52,14 +52,18 @@ internal sealed class LitShader : IDisposable
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;
-                float d = length(toLight);
-                vec3 l = toLight / max(d, 0.0001);
-                float k = clamp(1.0 - d / lightPosRange[i].w, 0.0, 1.0);
-                float fall = k * k;
+                float d2 = dot(toLight, toLight);
+                float r = lightPosRange[i].w;
+                // Out of reach: most of a room is out of most lights' reach.
+                if (d2 >= r * r) continue;
+                float inv = inversesqrt(max(d2, 1e-8));
+                vec3 l = toLight * inv;
+                float k = 1.0 - d2 * inv / r;
+                float fall = k * k * max(dot(n, l), 0.0);
                 // A spot's w is the cosine of its half-angle; a point light's is below -1.
                 if (lightSpot[i].w > -1.5)
                     fall *= smoothstep(lightSpot[i].w, mix(lightSpot[i].w, 1.0, 0.25), dot(-l, lightSpot[i].xyz));
-                light += lightColor[i] * max(dot(n, l), 0.0) * fall;
+                light += lightColor[i] * fall;
             }
             vec3 c = colDiffuse.rgb * light + emission;
             float dist = length(viewPos - fragPosition);

@@ -1,6 +1,9 @@
 namespace Engine.Raylib;
 
-/// <summary>What each quality level buys: anti-aliasing, fog and how many lights a frame uses.</summary>
+/// <summary>
+/// What each quality level buys: fog, how many lights a frame uses, and at the top level anti-aliasing
+/// (multisampling costs software GL about a third of its frame rate).
+/// </summary>
 internal readonly record struct QualityProfile(bool antiAliasing, bool fog, int maxLights)
 {
     public const int LightSlots = 16;
@@ -8,8 +11,8 @@ internal readonly record struct QualityProfile(bool antiAliasing, bool fog, int 
     public static QualityProfile ForLevel(int level) => level switch
     {
         <= 0 => new(false, false, 2),
-        1 => new(true, true, 4),
-        2 => new(true, true, 8),
+        1 => new(false, true, 4),
+        2 => new(false, true, 8),
         _ => new(true, true, LightSlots),
     };
 }

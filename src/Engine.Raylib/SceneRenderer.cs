@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the active scene from the camera that draws: opaque shapes, see-through shapes back to front,
+/// Draws the active scene from the camera that draws: opaque shapes near to far, see-through shapes back to front,
 /// outlines, then particles. Everything goes through one shader and one mesh per kind of shape; shapes
 /// outside the view are skipped, and a frame allocates nothing.
 /// </summary>
@@ -18,8 +18,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly ParticleDrawer particleDrawer = new();
     private readonly LightSelection lights = new();
+    private readonly List<(ShapeRenderer shape, float depth)> opaque = new();
     private readonly List<(ShapeRenderer shape, float depth)> seeThrough = new();
     private readonly Comparison<(ShapeRenderer shape, float depth)> farFirst = static (a, b) => b.depth.CompareTo(a.depth);
+    private readonly Comparison<(ShapeRenderer shape, float depth)> nearFirst = static (a, b) => a.depth.CompareTo(b.depth);
     private ViewFrustum view;
     private float pixelToWorld;
 
@@ -52,15 +54,21 @@ internal sealed class SceneRenderer : IDisposable
         var settings = scene.settings;
         lit.BeginFrame(lights.count, Rgb(settings.ambientColor), GlSpace.Point(eye), Rgb(settings.fogColor), quality.fog ? settings.fogDensity : 0f);
 
+        opaque.Clear();
         seeThrough.Clear();
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!view.Sees(r.center, r.boundingRadius)) continue;
-            if (r.color.a < 0.999f) seeThrough.Add((r, view.Depth(r.center)));
-            else DrawLit(r);
+            float radius = r.boundingRadius;
+            if (!view.Sees(r.center, radius)) continue;
+            float depth = view.Depth(r.center);
+            if (r.color.a < 0.999f) seeThrough.Add((r, depth));
+            // Near things first, so the depth test spares the shading of what they hide; big things count by their near side.
+            else opaque.Add((r, depth - radius));
         }
+        opaque.Sort(nearFirst);
+        foreach (var (shape, _) in opaque) DrawLit(shape);
         DrawSeeThrough();
         DrawOutlines(scene.Outlines);
         particleDrawer.Draw(scene.Particles, cam3, view);

@@ -11,10 +11,14 @@ public static class WindowedRunner
     {
         var o = session.options;
         var world = session.world;
+        var settings = WindowSettings.Load(AppContext.BaseDirectory, world.Log);
         GameWindow window;
         try
         {
-            window = new GameWindow(world, new WindowOptions { title = Title, width = o.width, height = o.height, fullscreen = o.fullscreen });
+            window = new GameWindow(world, new WindowOptions
+            {
+                title = Title, width = o.width, height = o.height, fullscreen = o.fullscreen, fontPath = settings.fontPath,
+            });
         }
         catch (InvalidOperationException e)
         {

@@ -8,13 +8,14 @@ namespace Engine.Raylib;
 /// <summary>
 /// The desktop window around a world: it steps the world by real time, draws the frame, keeps the world's
 /// screen size, cursor, frame-rate cap, quality and fullscreen state applied, and plays sound where there is a
-/// device. Real time stands still while the window is minimised.
+/// device. Real time stands still while the window is minimised. F11 switches fullscreen, F3 the frame statistics.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     private const double MinimisedWait = 0.05;
     private readonly World world;
     private readonly SceneRenderer renderer;
+    private readonly TextFont text;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool ownsInput;
     private readonly bool multisampled;
@@ -24,6 +25,8 @@ public sealed class GameWindow : IDisposable
     private CursorLockMode appliedLock = CursorLockMode.None;
     private bool appliedVisible = true;
     private bool fullscreen;
+    private bool showStats;
+    private double statsFrameMs;
 
     public GameWindow(World world, WindowOptions options)
     {
@@ -46,6 +49,7 @@ public sealed class GameWindow : IDisposable
         world.Application.urlOpener = uri => OpenURL(uri.AbsoluteUri);
         OpenAudio();
         renderer = new SceneRenderer();
+        text = new TextFont(options.fontPath, world.Log);
         ApplySettings();
     }
 
@@ -76,13 +80,16 @@ public sealed class GameWindow : IDisposable
                 lastTicks = clock.ElapsedTicks;
                 continue;
             }
-            if (IsKeyPressed(KeyboardKey.F11)) world.Screen.fullScreen = !world.Screen.fullScreen;
             ApplySettings();
             long now = clock.ElapsedTicks;
             double dt = first ? 0.0 : (now - lastTicks) / (double)Stopwatch.Frequency;
             lastTicks = now;
             first = false;
+            statsFrameMs = statsFrameMs * 0.95 + dt * 1000.0 * 0.05;
             world.Step(dt);
+            // Through the world's input, so an input script can press them too.
+            if (world.Input.GetKeyDown(KeyCode.F11)) world.Screen.fullScreen = !world.Screen.fullScreen;
+            if (world.Input.GetKeyDown(KeyCode.F3)) showStats = !showStats;
             ApplySettings();
             bool last = shouldStop();
             DrawFrame(last ? screenshotPath : null);
@@ -94,8 +101,18 @@ public sealed class GameWindow : IDisposable
     {
         BeginDrawing();
         renderer.Draw(world, QualityProfile.ForLevel(world.Application.qualityLevel));
+        if (showStats) DrawStats();
         if (capturePath != null) Capture(capturePath);
         EndDrawing();
+    }
+
+    // F3: how fast the frames come, for players tuning the quality level.
+    private void DrawStats()
+    {
+        float size = 28f * world.Screen.scale;
+        string line = $"{1000.0 / Math.Max(statsFrameMs, 0.001):0} fps  {statsFrameMs:0.0} ms  {renderer.drawCalls} draws  quality {world.Application.qualityLevel}";
+        DrawTextEx(text.font, line, new System.Numerics.Vector2(size * 0.5f + 1f, size * 0.5f + 1f), size, 0f, new Raylib_cs.Color(0, 0, 0, 200));
+        DrawTextEx(text.font, line, new System.Numerics.Vector2(size * 0.5f, size * 0.5f), size, 0f, new Raylib_cs.Color(255, 255, 160, 255));
     }
 
     // Read before the buffers swap, while the back buffer still holds this frame.
@@ -105,6 +122,8 @@ public sealed class GameWindow : IDisposable
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
+            // What is still queued in raylib's batch (text, sprites) belongs in the picture.
+            Rlgl.DrawRenderBatchActive();
             var image = LoadImageFromScreen();
             bool saved = ExportImage(image, path);
             UnloadImage(image);
@@ -177,6 +196,7 @@ public sealed class GameWindow : IDisposable
         audio.backend = new SilentAudioBackend();
         if (ownsInput) world.Input.backend = null;
         world.Application.urlOpener = null;
+        text.Dispose();
         renderer.Dispose();
         CloseWindow();
     }

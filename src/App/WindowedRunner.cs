@@ -1,11 +1,32 @@
+using Engine.Raylib;
+
 namespace App;
 
-/// <summary>Runs the game in a desktop window.</summary>
+/// <summary>Runs the game in a desktop window, stepping by real time, until the run's end or the window closes.</summary>
 public static class WindowedRunner
 {
+    public const string Title = "Quiet Halls";
+
     public static int Run(GameSession session)
     {
-        session.world.Log.Error("The window is not built yet: run with --headless.");
-        return 1;
+        var o = session.options;
+        var world = session.world;
+        var settings = WindowSettings.Load(AppContext.BaseDirectory, world.Log);
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(world, new WindowOptions
+            {
+                title = Title, width = o.width, height = o.height, fullscreen = o.fullscreen, fontPath = settings.fontPath,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            world.Log.Error($"{e.Message} Run with --headless to play without a window.");
+            return 1;
+        }
+        using (window) window.Run(session.ShouldStop, o.screenshot);
+        session.Finish();
+        return 0;
     }
 }

@@ -9,6 +9,7 @@ public static class SceneList
     {
         var catalog = new SceneCatalog();
         catalog.Add("MainMenu", Scenes.MainMenuScene.Build);
+        catalog.Add(Scenes.RenderTestScene.Name, Scenes.RenderTestScene.Build);
         return catalog;
     }
 }

@@ -1,0 +1,35 @@
+using System.Text.Json;
+using Engine;
+
+namespace App;
+
+/// <summary>What settings.json beside the program says about the window: the font to draw text with.</summary>
+public sealed record WindowSettings(string? fontPath)
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>Reads the file; a missing file means defaults, a broken one is reported and means defaults.</summary>
+    public static WindowSettings Load(string folder, Log log)
+    {
+        string path = Path.Combine(folder, FileName);
+        if (!File.Exists(path)) return new WindowSettings((string?)null);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("fontPath", out var font))
+                return new WindowSettings((string?)null);
+            if (font.ValueKind != JsonValueKind.String)
+            {
+                log.Warning($"{path}: \"fontPath\" should be a text; it is ignored.");
+                return new WindowSettings((string?)null);
+            }
+            string value = font.GetString()!;
+            return new WindowSettings(value.Length == 0 ? null : Path.GetFullPath(value, folder));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot read {path}: {e.Message}. The window uses its defaults.");
+            return new WindowSettings((string?)null);
+        }
+    }
+}

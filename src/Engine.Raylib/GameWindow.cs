@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using Engine.Audio;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window around a world: it steps the world by real time, draws the frame, keeps the world's
+/// screen size, cursor, frame-rate cap, quality and fullscreen state applied, and plays sound where there is a
+/// device. Real time stands still while the window is minimised. F11 switches fullscreen, F3 the frame statistics.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private const double MinimisedWait = 0.05;
+    private readonly World world;
+    private readonly SceneRenderer renderer;
+    private readonly TextFont text;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool ownsInput;
+    private readonly bool multisampled;
+    private long lastTicks;
+    private int appliedFrameRate = -1;
+    private int appliedQuality = -1;
+    private CursorLockMode appliedLock = CursorLockMode.None;
+    private bool appliedVisible = true;
+    private bool fullscreen;
+    private bool showStats;
+    private double statsFrameMs;
+
+    public GameWindow(World world, WindowOptions options)
+    {
+        this.world = world;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        // A multisampled window costs software GL even with multisampling off, so only the top level gets one.
+        multisampled = QualityProfile.ForLevel(world.Application.qualityLevel).antiAliasing;
+        SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        InitWindow(options.width, options.height, options.title);
+        if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened: is there a display?");
+        // Escape belongs to the game (pause), not to closing the window.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 240);
+        world.Screen.fullScreen = options.fullscreen;
+        if (world.Input.backend == null)
+        {
+            world.Input.backend = new RaylibInputBackend(world.Screen);
+            ownsInput = true;
+        }
+        world.Application.urlOpener = uri => OpenURL(uri.AbsoluteUri);
+        OpenAudio();
+        renderer = new SceneRenderer();
+        text = new TextFont(options.fontPath, world.Log);
+        ApplySettings();
+    }
+
+    internal SceneRenderer sceneRenderer => renderer;
+
+    /// <summary>Shapes drawn in the last frame.</summary>
+    public int drawCalls => renderer.drawCalls;
+
+    /// <summary>
+    /// Runs frames until <paramref name="shouldStop"/> says so after a frame or the window is closed. The last
+    /// frame is saved to <paramref name="screenshotPath"/> as PNG when one is given.
+    /// </summary>
+    public void Run(Func<bool> shouldStop, string? screenshotPath)
+    {
+        lastTicks = clock.ElapsedTicks;
+        bool first = true;
+        while (true)
+        {
+            if (WindowShouldClose())
+            {
+                if (screenshotPath != null) DrawFrame(screenshotPath);
+                return;
+            }
+            if (IsWindowMinimized())
+            {
+                PollInputEvents();
+                WaitTime(MinimisedWait);
+                lastTicks = clock.ElapsedTicks;
+                continue;
+            }
+            ApplySettings();
+            long now = clock.ElapsedTicks;
+            double dt = first ? 0.0 : (now - lastTicks) / (double)Stopwatch.Frequency;
+            lastTicks = now;
+            first = false;
+            statsFrameMs = statsFrameMs * 0.95 + dt * 1000.0 * 0.05;
+            world.Step(dt);
+            // Through the world's input, so an input script can press them too.
+            if (world.Input.GetKeyDown(KeyCode.F11)) world.Screen.fullScreen = !world.Screen.fullScreen;
+            if (world.Input.GetKeyDown(KeyCode.F3)) showStats = !showStats;
+            ApplySettings();
+            bool last = shouldStop();
+            DrawFrame(last ? screenshotPath : null);
+            if (last) return;
+        }
+    }
+
+    private void DrawFrame(string? capturePath)
+    {
+        BeginDrawing();
+        renderer.Draw(world, QualityProfile.ForLevel(world.Application.qualityLevel));
+        if (showStats) DrawStats();
+        if (capturePath != null) Capture(capturePath);
+        EndDrawing();
+    }
+
+    // F3: how fast the frames come, for players tuning the quality level.
+    private void DrawStats()
+    {
+        float size = 28f * world.Screen.scale;
+        string line = $"{1000.0 / Math.Max(statsFrameMs, 0.001):0} fps  {statsFrameMs:0.0} ms  {renderer.drawCalls} draws  quality {world.Application.qualityLevel}";
+        DrawTextEx(text.font, line, new System.Numerics.Vector2(size * 0.5f + 1f, size * 0.5f + 1f), size, 0f, new Raylib_cs.Color(0, 0, 0, 200));
+        DrawTextEx(text.font, line, new System.Numerics.Vector2(size * 0.5f, size * 0.5f), size, 0f, new Raylib_cs.Color(255, 255, 160, 255));
+    }
+
+    // Read before the buffers swap, while the back buffer still holds this frame.
+    private void Capture(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            // What is still queued in raylib's batch (text, sprites) belongs in the picture.
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            bool saved = ExportImage(image, path);
+            UnloadImage(image);
+            if (saved) world.Log.Info($"Saved the last frame to {path}");
+            else world.Log.Error($"Cannot write the screenshot {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"Cannot write the screenshot {path}: {e.Message}");
+        }
+    }
+
+    private void ApplySettings()
+    {
+        if (world.Screen.fullScreen != fullscreen)
+        {
+            fullscreen = world.Screen.fullScreen;
+            ToggleBorderlessWindowed();
+        }
+        world.Screen.SetPixelSize(GetRenderWidth(), GetRenderHeight());
+
+        int fps = Math.Max(0, world.Application.targetFrameRate);
+        if (fps != appliedFrameRate)
+        {
+            appliedFrameRate = fps;
+            SetTargetFPS(fps);
+        }
+
+        int quality = world.Application.qualityLevel;
+        if (quality != appliedQuality)
+        {
+            appliedQuality = quality;
+            bool smooth = QualityProfile.ForLevel(quality).antiAliasing;
+            if (multisampled) GlNative.SetMultisample(smooth);
+            else if (smooth) world.Log.Once("window:msaa-restart", LogLevel.Info, "Anti-aliasing starts with the next start of the game.");
+        }
+
+        var cursor = world.Cursor;
+        if (cursor.lockState != appliedLock)
+        {
+            // Locked hides the pointer and keeps it in the window, reporting only motion.
+            if (cursor.lockState == CursorLockMode.Locked) DisableCursor();
+            else if (appliedLock == CursorLockMode.Locked) EnableCursor();
+            appliedLock = cursor.lockState;
+            appliedVisible = cursor.lockState != CursorLockMode.Locked;
+        }
+        if (cursor.lockState != CursorLockMode.Locked && cursor.visible != appliedVisible)
+        {
+            appliedVisible = cursor.visible;
+            if (appliedVisible) ShowCursor();
+            else HideCursor();
+        }
+    }
+
+    private void OpenAudio()
+    {
+        var audio = world.GetSystem<AudioWorld>();
+        // The device's own complaint would only repeat the line below.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (IsAudioDeviceReady()) audio.backend = new RaylibAudioBackend();
+        else world.Log.Once("audio:no-device", LogLevel.Info, "No sound device: the game runs silently.");
+    }
+
+    public void Dispose()
+    {
+        var audio = world.GetSystem<AudioWorld>();
+        audio.backend.Dispose();
+        audio.backend = new SilentAudioBackend();
+        if (ownsInput) world.Input.backend = null;
+        world.Application.urlOpener = null;
+        text.Dispose();
+        renderer.Dispose();
+        CloseWindow();
+    }
+}

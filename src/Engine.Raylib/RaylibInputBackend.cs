@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Reads the keyboard, mouse and touch screen of the window. Positions are turned into canvas units;
+/// relative motion stays in pixels. On a desktop the windowing layer reports the held left button as a
+/// touch too, so touches count only when they are not that echo.
+/// </summary>
+internal sealed class RaylibInputBackend : IInputBackend
+{
+    private const int MaxFingers = 10;
+    private readonly Screen screen;
+    private readonly List<int> seen = new();
+
+    public RaylibInputBackend(Screen screen) { this.screen = screen; }
+
+    public void Poll(InputState state, double time)
+    {
+        for (int i = 1; i < (int)KeyCode.Count; i++) state.keys[i] = IsKeyDown(KeyMap.For((KeyCode)i));
+        state.mouseButtons[0] = IsMouseButtonDown(MouseButton.Left);
+        state.mouseButtons[1] = IsMouseButtonDown(MouseButton.Right);
+        state.mouseButtons[2] = IsMouseButtonDown(MouseButton.Middle);
+        state.mousePosition = ToCanvas(GetMousePosition());
+        state.mouseDelta += GetMouseDelta();
+        state.wheel += GetMouseWheelMove();
+        PollTouches(state);
+    }
+
+    private void PollTouches(InputState state)
+    {
+        int n = Math.Min(GetTouchPointCount(), MaxFingers);
+        bool echo = n == 1 && IsMouseButtonDown(MouseButton.Left);
+        seen.Clear();
+        if (!echo)
+            for (int i = 0; i < n; i++)
+            {
+                int id = GetTouchPointId(i);
+                seen.Add(id);
+                state.SetFinger(id, ToCanvas(GetTouchPosition(i)));
+            }
+        for (int i = state.fingers.Count - 1; i >= 0; i--)
+            if (!seen.Contains(state.fingers[i].id)) state.RemoveFinger(state.fingers[i].id);
+    }
+
+    // Mouse positions come in window units, which a high-density screen makes smaller than pixels.
+    private Vector2 ToCanvas(Vector2 window)
+    {
+        float w = Math.Max(1, GetScreenWidth()), h = Math.Max(1, GetScreenHeight());
+        return new Vector2(window.X / w * screen.width, window.Y / h * screen.height);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// Where sound goes. Each playing sound is a voice with a handle; the <see cref="AudioWorld"/> keeps track of
+/// which voices should still play, and tells the backend when to stop, pause or change them.
+/// </summary>
+public interface IAudioBackend : IDisposable
+{
+    /// <summary>False for a backend that plays nothing (headless, no sound device).</summary>
+    bool audible { get; }
+
+    /// <summary>Starts a voice and returns its handle (above 0).</summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop);
+
+    void Stop(int voice);
+    void SetPaused(int voice, bool paused);
+    void SetVolume(int voice, float volume);
+    void SetPitch(int voice, float pitch);
+
+    /// <summary>Once a frame, after the sources were updated.</summary>
+    void Update();
+}

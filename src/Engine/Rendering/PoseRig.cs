@@ -1,0 +1,63 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Poses a character made of jointed parts: the joints are child objects found by name, and the clip of the
+/// current state turns them from their rest rotation. Advanced on game time after Update.
+/// </summary>
+public sealed class PoseRig : Behaviour
+{
+    private readonly Dictionary<string, PoseClip> clips = new();
+    private readonly Dictionary<string, (Transform joint, System.Numerics.Quaternion rest)?> joints = new();
+
+    public float speed = 1f;
+    public string? state { get; private set; }
+    public float stateTime { get; private set; }
+
+    public void AddClip(string stateName, PoseClip clip) => clips[stateName] = clip;
+
+    public bool HasClip(string stateName) => clips.ContainsKey(stateName);
+
+    /// <summary>Switches to a state's clip from its start; the state that plays goes on undisturbed.</summary>
+    public void Play(string stateName)
+    {
+        if (stateName == state) return;
+        state = stateName;
+        stateTime = 0f;
+    }
+
+    internal void Advance(float dt)
+    {
+        if (state == null || !clips.TryGetValue(state, out var clip)) return;
+        stateTime += dt * speed;
+        float phase = clip.PhaseAt(stateTime);
+        foreach (var track in clip.Tracks)
+        {
+            if (Joint(track.joint) is not { } j) continue;
+            j.joint.localRotation = j.rest * track.Sample(phase, clip.loop);
+        }
+    }
+
+    private (Transform joint, System.Numerics.Quaternion rest)? Joint(string name)
+    {
+        if (joints.TryGetValue(name, out var found)) return found;
+        var t = FindDeep(transform, name);
+        found = t == null ? null : (t, t.localRotation);
+        if (t == null) Log.Once($"pose-joint:{gameObject.name}/{name}", LogLevel.Warning, $"{gameObject.name} has no joint '{name}' to pose.");
+        joints[name] = found;
+        return found;
+    }
+
+    private static Transform? FindDeep(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.name == name) return child;
+            var deeper = FindDeep(child, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    protected internal override void OnEnable() => world.GetSystem<RenderWorld>().rigs.Add(this);
+    protected internal override void OnDisable() => world.GetSystem<RenderWorld>().rigs.Remove(this);
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws one built-in shape with the object's transform, lit by the scene's lights.</summary>
+public sealed class ShapeRenderer : Behaviour
+{
+    public ShapeKind shape = ShapeKind.Box;
+    public Color color = Color.white;
+
+    /// <summary>An emissive shape glows in <see cref="emissionColor"/> (or its own colour when that is black), whatever the lights.</summary>
+    public bool emissive;
+    public Color emissionColor = Color.black;
+
+    /// <summary>The light it gives off: none unless emissive.</summary>
+    public Color emission => !emissive ? Color.black
+        : emissionColor.r + emissionColor.g + emissionColor.b > 0f ? emissionColor : color;
+
+    /// <summary>Radius of a sphere around the object's position that holds the whole shape, for culling.</summary>
+    public float boundingRadius
+    {
+        get
+        {
+            var s = transform.lossyScale;
+            float k = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            return k * shape switch
+            {
+                ShapeKind.Box => 0.8661f,
+                ShapeKind.Sphere => 0.5f,
+                ShapeKind.Quad => 0.7072f,
+                ShapeKind.Plane => 7.072f,
+                _ => 1.1181f,
+            };
+        }
+    }
+
+    public Vector3 center => transform.position;
+
+    protected internal override void OnEnable() => world.GetSystem<RenderWorld>().renderers.Add(this);
+    protected internal override void OnDisable() => world.GetSystem<RenderWorld>().renderers.Remove(this);
+}

@@ -1,0 +1,22 @@
+namespace App.Tests.Window;
+
+/// <summary>A test that needs a window: skipped where there is neither a display nor xvfb-run to make one.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (XvfbRunPath() == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "Needs a display or xvfb-run (apt-get install xvfb xauth).";
+    }
+
+    public static string? XvfbRunPath()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var path = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class PoseRigTests
+{
+    private static void SameRotation(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_looping_track_runs_through_its_keys_and_back_to_the_first()
+    {
+        var track = new PoseTrack("Knee", [new Vector3(0f, 0f, 0f), new Vector3(40f, 0f, 0f)]);
+        SameRotation(Quaternion.Identity, track.Sample(0f, loop: true));
+        SameRotation(Mathf.Euler(40f, 0f, 0f), track.Sample(0.5f, loop: true));
+        SameRotation(Mathf.Euler(20f, 0f, 0f), track.Sample(0.75f, loop: true));
+        SameRotation(Mathf.Euler(40f, 0f, 0f), track.Sample(1f, loop: false));
+    }
+
+    [Fact]
+    public void The_rig_turns_its_joints_from_their_rest_by_game_time()
+    {
+        var world = new World();
+        var root = new GameObject(world, "Walker");
+        var arm = new GameObject(world, "Arm", root.transform);
+        arm.transform.localRotation = Mathf.Euler(0f, 0f, 10f);
+        var rig = root.AddComponent<PoseRig>();
+        rig.AddClip("Wave", new PoseClip(2f).Joint("Arm", new Vector3(0f, 0f, 0f), new Vector3(60f, 0f, 0f)));
+        rig.Play("Wave");
+        world.RunFor(0.5);
+        Assert.Equal(0.5f, rig.stateTime, 3);
+        SameRotation(Mathf.Euler(0f, 0f, 10f) * Mathf.Euler(30f, 0f, 0f), arm.transform.localRotation);
+
+        rig.Play("Wave");
+        Assert.Equal(0.5f, rig.stateTime, 3);
+        world.Time.timeScale = 0f;
+        world.RunFor(1.0);
+        Assert.Equal(0.5f, rig.stateTime, 3);
+    }
+
+    [Fact]
+    public void A_missing_joint_is_reported_once_and_the_rest_still_move()
+    {
+        var world = new World();
+        world.Log.captureLines = true;
+        var root = new GameObject(world, "Walker");
+        var leg = new GameObject(world, "Leg", new GameObject(world, "Hips", root.transform).transform);
+        var rig = root.AddComponent<PoseRig>();
+        rig.AddClip("Walk", new PoseClip(1f).Joint("Tail", new Vector3(10f, 0f, 0f)).Joint("Leg", new Vector3(25f, 0f, 0f)));
+        rig.Play("Walk");
+        world.RunFor(0.5);
+        SameRotation(Mathf.Euler(25f, 0f, 0f), leg.transform.localRotation);
+        Assert.Single(world.Log.Lines, l => l.Contains("Tail"));
+    }
+
+    [Fact]
+    public void A_clip_needs_a_length()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new PoseClip(0f));
+    }
+}

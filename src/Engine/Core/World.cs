@@ -88,6 +88,8 @@ public sealed class World
     public void Step(double realDelta)
     {
         Input.Sample();
+        // Objects that came to life between frames (a scene load) start at the time they were made.
+        RunStarts();
         Time.BeginFrame(realDelta);
 
         fixedAccumulator += Time.deltaTime;

@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>The pills' timed x-ray abilities: 25 one-second ticks each, counted in game time.</summary>
+public partial class GameManager
+{
+    private const int VisionSeconds = 25;
+    private const float VisionFillStep = 0.04f;
+
+    public void RengenVision()
+    {
+        if (pillsCount[0] <= 0)
+        {
+            Log.Info("Range vision tablets are over!");
+            return;
+        }
+        if (visionActive[0]) return;
+        StartVision(0);
+    }
+
+    public void RengenVisionObject()
+    {
+        if (pillsCount[1] <= 0 || visionActive[1]) return;
+        StartVision(1);
+    }
+
+    // Active from the use until the tick that ends it, including the last second that shows 0.
+    private readonly bool[] visionActive = new bool[2];
+
+    private void StartVision(int kind)
+    {
+        visionActive[kind] = true;
+        pillsKeyIcon[kind].SetActive(false);
+        pillsCount[kind] -= 1;
+        SetVisionTime(kind, VisionSeconds);
+        pillsTimerTxt[kind].text = VisionSeconds.ToString(CultureInfo.InvariantCulture);
+        pillsTimerBtnImg[kind].fillAmount = 1f;
+        StartCoroutine(kind == 0 ? VisionTimer() : VisionObjectTimer());
+        pillsTimerImg[kind].enabled = false;
+        pillsTimerBtn[kind].enabled = false;
+    }
+
+    private IEnumerator VisionTimer() => VisionTicks(0);
+
+    private IEnumerator VisionObjectTimer() => VisionTicks(1);
+
+    private IEnumerator VisionTicks(int kind)
+    {
+        while (true)
+        {
+            yield return oneSecond;
+            int left = kind == 0 ? rengenVisionTime : rengenVisionObjectTime;
+            if (left <= 0) break;
+            SetVisionTime(kind, left - 1);
+            pillsTimerBtnImg[kind].fillAmount -= VisionFillStep;
+            pillsTimerTxt[kind].text = (left - 1).ToString(CultureInfo.InvariantCulture);
+        }
+        if (deviceType) pillsKeyIcon[kind].SetActive(true);
+        pillsTimerImg[kind].enabled = true;
+        if (pillsCount[kind] <= 0) pillsObjUI[kind].SetActive(false);
+        else pillsTimerBtn[kind].enabled = true;
+        pillsTimerBtnImg[kind].fillAmount = 1f;
+        pillsTimerTxt[kind].text = "x" + pillsCount[kind].ToString(CultureInfo.InvariantCulture);
+        visionActive[kind] = false;
+    }
+
+    private void SetVisionTime(int kind, int seconds)
+    {
+        if (kind == 0) rengenVisionTime = seconds;
+        else rengenVisionObjectTime = seconds;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using Engine.Localization;
+
+namespace Game;
+
+/// <summary>The in-run settings: applied from the preference store at the start of a run, stored on each change.</summary>
+public partial class GameManager
+{
+    protected void LoadSettings()
+    {
+        cameraController.cameraSensitivity = Prefs.GetFloat("CameraSensitivity");
+        cameraSensitivity.value = cameraController.cameraSensitivity;
+
+        int row = StoredRow("JoystickSettings", joystickImgSetts.Length, 1);
+        SetJoystickAlpha(row);
+        joystickToggles[row].isOn = true;
+
+        int quality = StoredRow("QualitySettings", qualityToggles.Length, 2);
+        Application.qualityLevel = quality;
+        qualityToggles[quality].isOn = true;
+
+        int language = StoredRow("Language", languageToggles.Length + 1, 1);
+        if (language == 0) language = 1;
+        languageToggles[language - 1].isOn = true;
+
+        int fpsRow = StoredRow("FpsSettings", fps.Length, 1);
+        Application.targetFrameRate = fps[fpsRow];
+        fpsTxt.text = fps[fpsRow].ToString(CultureInfo.InvariantCulture);
+    }
+
+    // A damaged or hand-edited store can hold a row that does not exist; that must not end the run.
+    private int StoredRow(string key, int rows, int firstLaunchValue)
+    {
+        int value = Prefs.GetInt(key);
+        if (value >= 0 && value < rows) return value;
+        Log.Warning($"Preference {key} = {value} is out of range; using {firstLaunchValue}.");
+        return firstLaunchValue;
+    }
+
+    public void CameraSensitivity()
+    {
+        cameraController.cameraSensitivity = cameraSensitivitySlider.value;
+        Prefs.SetFloat("CameraSensitivity", cameraSensitivitySlider.value);
+    }
+
+    public void QualitySetts(int id)
+    {
+        Application.qualityLevel = id;
+        Prefs.SetInt("QualitySettings", id);
+    }
+
+    public void JoystickSettings(int id)
+    {
+        if (joystickToggles[id].isOn) SetJoystickAlpha(id);
+        Prefs.SetInt("JoystickSettings", id);
+    }
+
+    public void LanguageSettings(int id)
+    {
+        Prefs.SetInt("Language", id + 1);
+        var localization = world.GetSystem<LocalizationSettings>();
+        localization.SelectedLocale = localization.AvailableLocales[id];
+    }
+
+    public void FPS()
+    {
+        int stored = Prefs.GetInt("FpsSettings");
+        int row = stored + 1 < fps.Length && stored + 1 > 0 ? stored + 1 : 0;
+        Prefs.SetInt("FpsSettings", row);
+        Application.targetFrameRate = fps[row];
+        fpsTxt.text = fps[row].ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void SetJoystickAlpha(int row)
+    {
+        joystickImg.color = new Color(1f, 1f, 1f, joystickImgSetts[row][0]);
+        joystickHandleImg.color = new Color(1f, 1f, 1f, joystickImgSetts[row][1]);
+    }
+}

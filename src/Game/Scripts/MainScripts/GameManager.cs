@@ -1,0 +1,167 @@
+using System.Collections;
+
+namespace Game;
+
+/// <summary>
+/// The run controller of a chapter: starts the run, counts its whole seconds, holds the lives, resets the
+/// scene, pauses and resumes, and leaves for a restart or the menu. Settings and abilities live in the other
+/// parts of this class.
+/// </summary>
+public partial class GameManager : Behaviour
+{
+    public string resultTimeStr = "";
+    public int[] pillsCount = new int[3];
+    public int countLives;
+    public int countDoors;
+    public bool chapterAdd;
+    [Optional] public GameObject? collectibleFigure;
+    public Player player = null!;
+    public CameraController cameraController = null!;
+    public PlayerController playerController = null!;
+    public PlayerRaycast playerRaycast = null!;
+    public Image joystickImg = null!;
+    public Image joystickHandleImg = null!;
+    public GameObject backstoryPanel = null!;
+    public GameObject[] panels = [];
+    public GameObject pausePanel = null!;
+    public GameObject pauseButton = null!;
+    public Slider cameraSensitivitySlider = null!;
+    public Text countLivesTxt = null!;
+    public GameObject controllerPanel = null!;
+    public GameObject crosshair = null!;
+    public Image disguiseTimerImg = null!;
+    public GameObject disguiseTimer = null!;
+    public Text[] pillsTimerTxt = [];
+    public Image[] pillsTimerImg = [];
+    public Image[] pillsTimerBtnImg = [];
+    public Button[] pillsTimerBtn = [];
+    public GameObject[] pillsObjUI = [];
+    public GameObject[] pillsKeyIcon = [];
+    public GameObject revivalPanel = null!;
+    public GameObject waitPanel = null!;
+    public GameObject gameOverPanel = null!;
+    public GameObject youCaughtImg = null!;
+    public Text revivalTimerTxt = null!;
+    public Image revivalTimerImg = null!;
+    public GameObject resultPanel = null!;
+    public bool gameEnd;
+    public bool timerPause;
+    public bool collectible;
+    public bool playerReborn;
+    public bool deviceType;
+    public bool[] cards = [];
+    public int time;
+    public int revival;
+    public int disguiseTime, rengenVisionTime, rengenVisionObjectTime;
+    public int revivalTimer;
+    public bool revivalStop;
+    public bool revivalAdShow;
+    [Optional] public GameObject? helperCam;
+    [Optional] public Animator? helperCamAnim;
+    public Slider cameraSensitivity = null!;
+    public Text fpsTxt = null!;
+    public Toggle[] joystickToggles = [];
+    public Toggle[] qualityToggles = [];
+    public Toggle[] languageToggles = [];
+    public float[][] joystickImgSetts =
+    [
+        [200f / 255f, 150f / 255f],
+        [125f / 255f, 50f / 255f],
+        [0f, 0f],
+    ];
+    public int[] fps = [30, 60, 90, 120];
+
+    private static readonly WaitForSeconds oneSecond = new(1f);
+
+    protected override void Start()
+    {
+        deviceType = Input.deviceType == DeviceType.Desktop;
+        if (deviceType)
+        {
+            crosshair.SetActive(true);
+            pauseButton.SetActive(false);
+            foreach (var icon in pillsKeyIcon) icon.SetActive(true);
+        }
+        cards = new bool[countDoors];
+        ResetGame();
+        StartCoroutine(Timer());
+        LoadSettings();
+        if (SceneManager.activeScene.name == "Chapter_1")
+        {
+            if (deviceType) Cursor.lockState = CursorLockMode.Confined;
+            playerController.enabled = false;
+            cameraController.enabled = false;
+            controllerPanel.SetActive(false);
+            backstoryPanel.SetActive(true);
+        }
+        else if (deviceType) Cursor.lockState = CursorLockMode.Locked;
+    }
+
+    public void CursorEnable()
+    {
+        playerController.enabled = true;
+        cameraController.enabled = true;
+        if (deviceType) Cursor.lockState = CursorLockMode.Locked;
+    }
+
+    public void ResetGame()
+    {
+        Time.timeScale = 1f;
+        disguiseTime = 0;
+        rengenVisionTime = 0;
+        playerReborn = false;
+        player.ResetPos();
+        player.audioAnim.SetBool("Chase", false);
+        player.audioAnim.SetBool("TurnOff", false);
+        playerController.JoystickReset(true);
+        RenewalLivesCount();
+        controllerPanel.SetActive(true);
+        gameOverPanel.SetActive(false);
+    }
+
+    public void RenewalLivesCount() => countLivesTxt.text = countLives.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void Pause()
+    {
+        Time.timeScale = 0f;
+        controllerPanel.SetActive(false);
+        pausePanel.SetActive(true);
+        player.PauseAudio(true);
+        playerController.JoystickReset(false);
+        playerRaycast.enabled = false;
+    }
+
+    public void Resume()
+    {
+        if (deviceType)
+        {
+            playerController.enabled = true;
+            playerRaycast.enabled = true;
+            Cursor.lockState = CursorLockMode.Locked;
+        }
+        Time.timeScale = 1f;
+        controllerPanel.SetActive(true);
+        pausePanel.SetActive(false);
+        player.PauseAudio(false);
+        playerController.JoystickReset(true);
+    }
+
+    public void Restart() => SceneManager.LoadScene(SceneManager.activeScene.buildIndex);
+
+    public void MainMenu()
+    {
+        Time.timeScale = 1f;
+        SceneManager.LoadScene("MainMenu");
+    }
+
+    /// <summary>The run timer: whole seconds of game time until the chapter is passed or the lives run out.</summary>
+    private IEnumerator Timer()
+    {
+        while (true)
+        {
+            yield return oneSecond;
+            if (gameEnd || timerPause) yield break;
+            time++;
+        }
+    }
+}

@@ -1,0 +1,75 @@
+namespace Game;
+
+/// <summary>Looking: the mouse on desktop; in touch mode the first finger that lands on the right half.</summary>
+public class CameraController : Behaviour
+{
+    public float cameraSensitivity;
+    public Transform camera = null!;
+    public PlayerRaycast playerRaycast = null!;
+    public float mouseX, mouseY;
+    public float yRotation;
+    public int rightFingerId;
+    public float halfScreenWidth;
+    public Vector2 lookInput;
+    public float cameraPitch;
+    public bool deviceType;
+
+    protected override void Awake()
+    {
+        deviceType = Input.deviceType == DeviceType.Desktop;
+        playerRaycast.enabled = deviceType;
+        rightFingerId = -1;
+        halfScreenWidth = Screen.width / 2;
+    }
+
+    protected override void OnDisable() => rightFingerId = -1;
+
+    public void ResetValue() => cameraPitch = 0f;
+
+    protected override void Update()
+    {
+        if (deviceType) MouseLook();
+        else TouchLook();
+    }
+
+    private void MouseLook()
+    {
+        mouseX = Input.GetAxis("Mouse X") * cameraSensitivity * 20f * Time.deltaTime;
+        mouseY = Input.GetAxis("Mouse Y") * cameraSensitivity * 20f * Time.deltaTime;
+        yRotation = Mathf.Clamp(yRotation - mouseY, -90f, 90f);
+        transform.Rotate(0f, mouseX, 0f);
+        camera.localRotation = Mathf.Euler(yRotation, 0f, 0f);
+    }
+
+    private void TouchLook()
+    {
+        for (int i = 0; i < Input.touchCount; i++)
+        {
+            var t = Input.GetTouch(i);
+            switch (t.phase)
+            {
+                case TouchPhase.Began:
+                    if (t.position.X > halfScreenWidth && rightFingerId == -1)
+                    {
+                        lookInput = Vector2.Zero;
+                        rightFingerId = t.fingerId;
+                    }
+                    break;
+                case TouchPhase.Moved:
+                    if (t.fingerId == rightFingerId) lookInput = t.deltaPosition * cameraSensitivity * Time.deltaTime;
+                    break;
+                case TouchPhase.Stationary:
+                    if (t.fingerId == rightFingerId) lookInput = Vector2.Zero;
+                    break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
+                    if (t.fingerId == rightFingerId) rightFingerId = -1;
+                    break;
+            }
+        }
+        if (rightFingerId == -1) return;
+        cameraPitch = Mathf.Clamp(cameraPitch - lookInput.Y, -90f, 90f);
+        camera.localRotation = Mathf.Euler(cameraPitch, 0f, 0f);
+        transform.Rotate(0f, lookInput.X, 0f);
+    }
+}

@@ -66,6 +66,8 @@ public sealed class Rig
         var canvas = UiBuilder.Canvas(w, "HUD");
         var controlPanel = UiBuilder.Element(canvas.transform, "ControlPanel", new Vector2(1920, 1080)).gameObject;
         var stickArea = UiBuilder.Image(controlPanel.transform, "JoystickArea", new Vector2(960, 1080), Color.clear);
+        stickArea.rectTransform.Stretch();
+        stickArea.rectTransform.anchorMax = new Vector2(0.5f, 1f);
         joystick = stickArea.gameObject.AddComponent<FloatingJoystick>();
         joystick.background = UiBuilder.Image(stickArea.transform, "JoystickBackground", new Vector2(200, 200), Color.white).rectTransform;
         joystick.handle = UiBuilder.Image(joystick.background.transform, "JoystickHandle", new Vector2(80, 80), Color.white).rectTransform;

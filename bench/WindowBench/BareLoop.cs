@@ -14,7 +14,7 @@ namespace WindowBench;
 /// </summary>
 internal sealed class BareLoop
 {
-    private readonly (ShapeKind kind, Matrix4x4 model, Engine.Rendering.Color color, Vector3 emission)[] items;
+    private readonly (ShapeKind kind, Matrix4x4 model, Engine.UI.Color color, Vector3 emission)[] items;
     private readonly SceneRendererAccess renderer;
     private readonly Camera3D camera;
     private readonly Engine.Rendering.Camera source;

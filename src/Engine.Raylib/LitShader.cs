@@ -123,7 +123,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The colour, emission and lighting of the next draws; uniforms are sent only when they change.</summary>
-    public unsafe void SetSurface(Rendering.Color color, Vector3 emission, bool unlit)
+    public unsafe void SetSurface(UI.Color color, Vector3 emission, bool unlit)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         if (emission != lastEmission)
@@ -139,7 +139,7 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    public static Raylib_cs.Color ToRl(Rendering.Color c) => new(
+    public static Raylib_cs.Color ToRl(UI.Color c) => new(
         (byte)(Mathf.Clamp01(c.r) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.g) * 255f + 0.5f),
         (byte)(Mathf.Clamp01(c.b) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.a) * 255f + 0.5f));
 

@@ -155,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         return Matrix4x4.CreateScale(grow) * t.localToWorldMatrix;
     }
 
-    private static Vector3 Rgb(Rendering.Color c) => new(c.r, c.g, c.b);
+    private static Vector3 Rgb(UI.Color c) => new(c.r, c.g, c.b);
 
     public void Dispose()
     {

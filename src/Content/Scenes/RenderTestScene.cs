@@ -3,6 +3,7 @@ using Content.Prefabs;
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Content.Scenes;
 

@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game;
+using Game.Tests.Ad;
 
 namespace Game.Tests;
 
@@ -21,6 +22,11 @@ public sealed class Rig
     public PlayerRaycast ray = null!;
     public FloatingJoystick joystick = null!;
     public Transform start = null!;
+    public FakeRewardedVideoService ads = null!;
+    public AdManager adManager = null!;
+    public TriggerDisable triggerDisable = null!;
+    public GameEndPanel gameEndPanel = null!;
+    public CaughtPanel caught = null!;
 
     public static Rig Make(bool desktop = true, string scene = "Chapter_2", Action<World, Rig>? extra = null, Action<World>? prefs = null)
     {
@@ -32,6 +38,8 @@ public sealed class Rig
         rig.world = new World(new WorldOptions { catalog = catalog, deviceType = desktop ? DeviceType.Desktop : DeviceType.Handheld });
         rig.world.Log.captureLines = true;
         SceneTap.Install(rig.world);
+        rig.ads = new FakeRewardedVideoService { ready = true };
+        rig.world.GetSystem<Engine.Ads.Advertising>().service = rig.ads;
         FirstLaunch(rig.world.Prefs);
         prefs?.Invoke(rig.world);
         rig.world.Scenes.LoadNow(scene);
@@ -160,8 +168,59 @@ public sealed class Rig
             gm.pillsTimerBtn = [.. gm.pillsTimerBtn, button];
             gm.pillsTimerBtnImg = [.. gm.pillsTimerBtnImg, button.GetComponent<Image>()!];
         }
+        BuildCapture(w, canvas.transform, Panel);
         extra?.Invoke(w, this);
     }
+
+    /// <summary>The ad gateway, the reset registry and the capture panels, with short animations of their own.</summary>
+    private void BuildCapture(World w, Transform canvas, Func<string, bool, GameObject> panel)
+    {
+        adManager = new GameObject(w, "AdManager").AddComponent<AdManager>();
+        adManager.adNotice = panel("AdNotice", false);
+        gm.adManager = adManager;
+        triggerDisable = new GameObject(w, "TriggerDisable").AddComponent<TriggerDisable>();
+        gm.triggerDisable = triggerDisable;
+
+        var endObject = panel("GameEndPanel", false);
+        gameEndPanel = endObject.AddComponent<GameEndPanel>();
+        gameEndPanel.gameManager = gm;
+        gameEndPanel.animator = endObject.AddComponent<Animator>();
+        gameEndPanel.animator.keepAnimatorStateOnDisable = true;
+        var cover = new AnimatorController("GameEnd");
+        cover.AddBool("GameEnd");
+        var hidden = cover.AddState("Hidden", 1f, true);
+        var covering = cover.AddState("Cover", CoverSeconds).AddEvent(CoverSeconds, "GameManager");
+        var uncovering = cover.AddState("Uncover", 0.5f).AddEvent(0.45f, "PanelDisable");
+        hidden.AddTransition(covering).When("GameEnd");
+        covering.AddTransition(uncovering).When("GameEnd", false);
+        uncovering.AddTransition(hidden).AtExitTime();
+        gameEndPanel.animator.runtimeAnimatorController = cover;
+        gm.gameEndPanelScript = gameEndPanel;
+
+        var caughtObject = panel("YouCaught", false);
+        caught = caughtObject.AddComponent<CaughtPanel>();
+        caught.panel = caughtObject;
+        caught.gameManager = gm;
+        var caughtAnim = new AnimatorController("Caught");
+        caughtAnim.AddState("Show", CaughtSeconds).AddEvent(CaughtSeconds, "PanelEnable");
+        caughtObject.AddComponent<Animator>().runtimeAnimatorController = caughtAnim;
+        gm.youCaughtImg = caughtObject;
+
+        gm.revivalPanel = panel("RevivalPanel", false);
+        gm.waitPanel = panel("WaitPanel", false);
+        gm.revivalTimerTxt = UiBuilder.Text(gm.revivalPanel.transform, "RevivalTimer", "20", 60, new Vector2(100, 100));
+        gm.revivalTimerImg = UiBuilder.Image(gm.revivalPanel.transform, "RevivalFill", new Vector2(100, 100), Color.white);
+        gm.revivalTimerImg.type = ImageType.Filled;
+    }
+
+    /// <summary>From the panel's appearance to the call that covers the capture.</summary>
+    public const float CoverSeconds = 0.5f;
+
+    /// <summary>The caught image's animation, which ends by starting the revival countdown.</summary>
+    public const float CaughtSeconds = 2f;
+
+    /// <summary>Game time from a capture to its <see cref="GameManager.GameEnd"/>: the turn, then the cover.</summary>
+    public const float CaptureSeconds = 1.5f + CoverSeconds;
 
     private static Toggle[] Toggles(Transform parent, string name, int count, Action<int> bind)
     {

@@ -19,6 +19,9 @@ public partial class GameManager : Behaviour
     public CameraController cameraController = null!;
     public PlayerController playerController = null!;
     public PlayerRaycast playerRaycast = null!;
+    public AdManager adManager = null!;
+    public GameEndPanel gameEndPanelScript = null!;
+    public TriggerDisable triggerDisable = null!;
     public Image joystickImg = null!;
     public Image joystickHandleImg = null!;
     public GameObject backstoryPanel = null!;
@@ -72,6 +75,7 @@ public partial class GameManager : Behaviour
     public int[] fps = [30, 60, 90, 120];
 
     private static readonly WaitForSeconds oneSecond = new(1f);
+    private Coroutine? runTimer;
 
     protected override void Start()
     {
@@ -84,7 +88,7 @@ public partial class GameManager : Behaviour
         }
         cards = new bool[countDoors];
         ResetGame();
-        StartCoroutine(Timer());
+        runTimer = StartCoroutine(Timer());
         LoadSettings();
         if (SceneManager.activeScene.name == "Chapter_1")
         {
@@ -115,8 +119,10 @@ public partial class GameManager : Behaviour
         player.audioAnim.SetBool("TurnOff", false);
         playerController.JoystickReset(true);
         RenewalLivesCount();
+        triggerDisable.ResetTriggers();
         controllerPanel.SetActive(true);
         gameOverPanel.SetActive(false);
+        gameEndPanelScript.GameEndPanelAnim(false);
     }
 
     public void RenewalLivesCount() => countLivesTxt.text = countLives.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,0 +1,168 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Engine.Ads;
+
+namespace Game;
+
+/// <summary>
+/// The one gateway to the rewarded video. A caller passes a reward callback (true when the reward was earned,
+/// false when the video failed) and a close callback. The service may raise its events on its own thread, so
+/// the handlers only raise flags and queue log lines; <see cref="Update"/> hands them to the caller on the
+/// main thread. One video is kept loaded: a new one is asked for after every handled answer.
+/// </summary>
+public class AdManager : Behaviour
+{
+    private const string NotReadyLine = "RewardedAdButton: Rewarded video is not ready.";
+
+    public GameObject adNotice = null!;
+    public string RewardedAdUnitId = "";
+    public bool deviceType;
+
+    private Action<bool>? rewardAction;
+    private Action? closeAction;
+    private readonly Flag getReward = new();
+    private readonly Flag failedToLoad = new();
+    private readonly Flag failedToShow = new();
+    private readonly Flag videoClosed = new();
+    private readonly ConcurrentQueue<string> message = new();
+    private readonly StringBuilder entry = new();
+    private IRewardedVideoService service = null!;
+
+    protected override void Awake()
+    {
+        service = world.GetSystem<Advertising>().service;
+        RewardedAdUnitId = world.GetSystem<Advertising>().settings.rewardedUnitId;
+    }
+
+    protected override void Start()
+    {
+        var settings = world.GetSystem<Advertising>().settings;
+        RewardedAdUnitId = settings.rewardedUnitId;
+        service.SetSdkKey(settings.sdkKey);
+        // Subscribed before starting it, so a service that finishes at once is not missed.
+        service.Initialized += OnInitialized;
+        service.Initialize();
+        // The service outlives the scene: after a restart it is already up and will not say so again.
+        if (service.isInitialized) OnInitialized();
+        service.Loaded += OnLoaded;
+        service.FailedToLoad += OnFailedToLoad;
+        service.FailedToDisplay += OnFailedToDisplay;
+        service.Hidden += OnHidden;
+        service.RewardReceived += OnRewardReceived;
+        deviceType = Input.deviceType == DeviceType.Desktop;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (service == null) return;
+        service.Initialized -= OnInitialized;
+        service.Loaded -= OnLoaded;
+        service.FailedToLoad -= OnFailedToLoad;
+        service.FailedToDisplay -= OnFailedToDisplay;
+        service.Hidden -= OnHidden;
+        service.RewardReceived -= OnRewardReceived;
+        Log.Info("AdManager: unsubscribed from the rewarded-video events.");
+    }
+
+    /// <summary>Shows a video if one is ready and answers whether it did; <paramref name="type"/> marks the revival.</summary>
+    public bool ShowRewardedAd(Action<bool> act, Action closeAct, bool type)
+    {
+        if (deviceType) Cursor.lockState = CursorLockMode.Confined;
+        rewardAction = act;
+        closeAction = closeAct;
+        bool ready = service.IsReady(RewardedAdUnitId);
+        if (ready)
+        {
+            Time.timeScale = 0f;
+            service.Show(RewardedAdUnitId);
+        }
+        else
+        {
+            Log.Info(NotReadyLine);
+            adNotice.SetActive(true);
+        }
+        return ready;
+    }
+
+    protected override void Update()
+    {
+        // The close is read first: a reward raised before its close is then certain to be seen in this frame.
+        bool closed = videoClosed.Take();
+        bool rewarded = getReward.Take();
+        bool failed = failedToLoad.Take() | failedToShow.Take();
+
+        if (!message.IsEmpty)
+        {
+            entry.Clear();
+            while (message.TryDequeue(out var line)) entry.Append(line);
+            Log.Info(entry.ToString());
+        }
+        if (rewarded)
+        {
+            rewardAction?.Invoke(true);
+            ReloadAd();
+        }
+        if (failed)
+        {
+            Time.timeScale = 1f;
+            adNotice.SetActive(true);
+            // Before the first request a failure only shows the notice.
+            if (rewardAction != null)
+            {
+                rewardAction(false);
+                ReloadAd();
+            }
+        }
+        if (closed)
+        {
+            Time.timeScale = 1f;
+            closeAction?.Invoke();
+            ReloadAd();
+        }
+    }
+
+    private void ReloadAd()
+    {
+        if (service.IsReady(RewardedAdUnitId)) message.Enqueue("\naboba\n");
+        else service.Load(RewardedAdUnitId);
+    }
+
+    // The handlers below may run on the service's thread: a line and a flag, nothing else.
+    private void OnInitialized() => service.Load(RewardedAdUnitId);
+
+    private void OnLoaded(string adUnitId) => message.Enqueue("\n[Callback] OnRewardedVideoLoaded\n");
+
+    private void OnFailedToLoad(string adUnitId, string reason)
+    {
+        message.Enqueue("\n[Callback] OnRewardedVideoFailedToLoad\n");
+        failedToLoad.Raise();
+    }
+
+    private void OnFailedToDisplay(string adUnitId, string reason)
+    {
+        message.Enqueue("\n[Callback] OnRewardedVideoShowFailed\n");
+        failedToShow.Raise();
+    }
+
+    private void OnHidden(string adUnitId)
+    {
+        message.Enqueue("\n[Callback] OnRewardedVideoClosed\n");
+        videoClosed.Raise();
+    }
+
+    private void OnRewardReceived(string adUnitId)
+    {
+        message.Enqueue("\n[Callback] OnRewardedVideoFinished\n");
+        getReward.Raise();
+    }
+
+    /// <summary>A flag set on one thread and taken (read and cleared at once) on another.</summary>
+    private sealed class Flag
+    {
+        private int value;
+
+        public void Raise() => Interlocked.Exchange(ref value, 1);
+
+        public bool Take() => Interlocked.Exchange(ref value, 0) == 1;
+    }
+}

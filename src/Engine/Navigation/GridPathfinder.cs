@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Engine.Navigation;
 
 /// <summary>
-/// A* over a <see cref="NavGrid"/> (eight neighbours, no cutting past blocked corners), then the path pulled
-/// straight wherever the line between two of its points crosses only walkable cells. All working memory is
-/// kept between queries, so a query does not allocate.
+/// A* over a <see cref="NavGrid"/> (eight neighbours, no cutting past blocked corners) with jump points: runs
+/// across open floor are scanned without touching the open list, and only cells where the way can turn are
+/// searched. The path is then pulled straight wherever the line between two of its points crosses only walkable
+/// cells. An unreachable goal is swapped for the reachable cell nearest it, found by a flood fill. All working
+/// memory is kept between queries, so a query does not allocate.
 /// </summary>
 internal sealed class GridPathfinder
 {
@@ -23,6 +25,7 @@ internal sealed class GridPathfinder
     private readonly List<int> cells = new(256);
     private int heapCount;
     private int generation;
+    private int goalCell, gx, gz;
 
     public GridPathfinder(NavGrid grid)
     {
@@ -45,6 +48,11 @@ internal sealed class GridPathfinder
 
         int reached = Search(from, goal);
         bool complete = reached == goal;
+        if (!complete)
+        {
+            reached = NearestReachable(from, goal);
+            if (reached != from) Search(from, reached);
+        }
         cells.Clear();
         for (int c = reached; c != from; c = parent[c]) cells.Add(c);
         cells.Add(from);
@@ -55,58 +63,157 @@ internal sealed class GridPathfinder
         return path.status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
 
-    /// <summary>Runs A*; returns the goal, or when it cannot be reached the reached cell nearest it.</summary>
+    /// <summary>Searches by jump points; returns <paramref name="goal"/>, or -1 when it cannot be reached.</summary>
     private int Search(int from, int goal)
     {
         generation++;
         heapCount = 0;
         int w = grid.width;
-        int gx = goal % w, gz = goal / w;
-        int best = from;
-        int bestDistance = int.MaxValue;
+        goalCell = goal;
+        gx = goal % w;
+        gz = goal / w;
 
-        Open(from, 0f, from, Heuristic(from % w, from / w, gx, gz));
+        Open(from, 0f, from, Heuristic(from % w, from / w));
         while (heapCount > 0)
         {
             int current = Pop();
             if (current == goal) return goal;
             int cx = current % w, cz = current / w;
-            int dx = gx - cx, dz = gz - cz;
-            int distance = dx * dx + dz * dz;
-            if (distance < bestDistance)
+            if (current == from)
             {
-                bestDistance = distance;
-                best = current;
+                for (int dx = -1; dx <= 1; dx++)
+                    for (int dz = -1; dz <= 1; dz++)
+                        if ((dx != 0 || dz != 0) && (dx == 0 || dz == 0 || (Walkable(cx + dx, cz) && Walkable(cx, cz + dz))))
+                            Follow(current, cx, cz, dx, dz);
+                continue;
             }
-            float g = cost[current];
-            bool east = Walkable(cx + 1, cz), west = Walkable(cx - 1, cz);
-            bool north = Walkable(cx, cz + 1), south = Walkable(cx, cz - 1);
-            if (east) Relax(current, cx + 1, cz, g + 1f, gx, gz);
-            if (west) Relax(current, cx - 1, cz, g + 1f, gx, gz);
-            if (north) Relax(current, cx, cz + 1, g + 1f, gx, gz);
-            if (south) Relax(current, cx, cz - 1, g + 1f, gx, gz);
-            if (east && north && Walkable(cx + 1, cz + 1)) Relax(current, cx + 1, cz + 1, g + Diagonal, gx, gz);
-            if (east && south && Walkable(cx + 1, cz - 1)) Relax(current, cx + 1, cz - 1, g + Diagonal, gx, gz);
-            if (west && north && Walkable(cx - 1, cz + 1)) Relax(current, cx - 1, cz + 1, g + Diagonal, gx, gz);
-            if (west && south && Walkable(cx - 1, cz - 1)) Relax(current, cx - 1, cz - 1, g + Diagonal, gx, gz);
+            int p = parent[current];
+            int sx = Math.Sign(cx - p % w), sz = Math.Sign(cz - p / w);
+            if (sx != 0 && sz != 0)
+            {
+                bool alongX = Walkable(cx + sx, cz), alongZ = Walkable(cx, cz + sz);
+                if (alongZ) Follow(current, cx, cz, 0, sz);
+                if (alongX) Follow(current, cx, cz, sx, 0);
+                if (alongX && alongZ) Follow(current, cx, cz, sx, sz);
+            }
+            else if (sx != 0)
+            {
+                bool ahead = Walkable(cx + sx, cz), up = Walkable(cx, cz + 1), down = Walkable(cx, cz - 1);
+                if (ahead)
+                {
+                    Follow(current, cx, cz, sx, 0);
+                    if (up) Follow(current, cx, cz, sx, 1);
+                    if (down) Follow(current, cx, cz, sx, -1);
+                }
+                if (up) Follow(current, cx, cz, 0, 1);
+                if (down) Follow(current, cx, cz, 0, -1);
+            }
+            else
+            {
+                bool ahead = Walkable(cx, cz + sz), right = Walkable(cx + 1, cz), left = Walkable(cx - 1, cz);
+                if (ahead)
+                {
+                    Follow(current, cx, cz, 0, sz);
+                    if (right) Follow(current, cx, cz, 1, sz);
+                    if (left) Follow(current, cx, cz, -1, sz);
+                }
+                if (right) Follow(current, cx, cz, 1, 0);
+                if (left) Follow(current, cx, cz, -1, 0);
+            }
         }
-        return best;
+        return -1;
     }
 
-    private void Relax(int from, int x, int z, float g, int gx, int gz)
+    /// <summary>Jumps from a cell in one direction and opens the jump point found, if any.</summary>
+    private void Follow(int from, int x, int z, int dx, int dz)
     {
-        int cell = z * grid.width + x;
-        if (seen[cell] == generation)
+        int jump = dx != 0 && dz != 0 ? JumpDiagonal(x + dx, z + dz, dx, dz) : JumpStraight(x + dx, z + dz, dx, dz);
+        if (jump < 0) return;
+        int w = grid.width;
+        int jx = jump % w, jz = jump / w;
+        int ax = Math.Abs(jx - x), az = Math.Abs(jz - z);
+        float g = cost[from] + Math.Max(ax, az) - Math.Min(ax, az) + Diagonal * Math.Min(ax, az);
+        if (seen[jump] == generation)
         {
-            // Closed cells have left the heap and keep their cost: a consistent heuristic never reopens them.
-            if (heapIndex[cell] < 0 || g >= cost[cell]) return;
-            cost[cell] = g;
-            parent[cell] = from;
-            heapKey[heapIndex[cell]] = g + Heuristic(x, z, gx, gz);
-            SiftUp(heapIndex[cell]);
+            // Closed cells have left the heap and keep their cost.
+            if (heapIndex[jump] < 0 || g >= cost[jump]) return;
+            cost[jump] = g;
+            parent[jump] = from;
+            heapKey[heapIndex[jump]] = g + Heuristic(jx, jz);
+            SiftUp(heapIndex[jump]);
             return;
         }
-        Open(cell, g, from, g + Heuristic(x, z, gx, gz));
+        Open(jump, g, from, g + Heuristic(jx, jz));
+    }
+
+    /// <summary>Runs straight until the goal, a wall, or a cell beside which a new way opens (a jump point).</summary>
+    private int JumpStraight(int x, int z, int dx, int dz)
+    {
+        int w = grid.width;
+        while (true)
+        {
+            if (!Walkable(x, z)) return -1;
+            int cell = z * w + x;
+            if (cell == goalCell) return cell;
+            if (dx != 0)
+            {
+                if ((Walkable(x, z + 1) && !Walkable(x - dx, z + 1)) || (Walkable(x, z - 1) && !Walkable(x - dx, z - 1))) return cell;
+            }
+            else if ((Walkable(x + 1, z) && !Walkable(x + 1, z - dz)) || (Walkable(x - 1, z) && !Walkable(x - 1, z - dz))) return cell;
+            x += dx;
+            z += dz;
+        }
+    }
+
+    /// <summary>Runs diagonally; a cell from which a straight run finds a jump point is one itself.</summary>
+    private int JumpDiagonal(int x, int z, int dx, int dz)
+    {
+        int w = grid.width;
+        while (true)
+        {
+            if (!Walkable(x, z)) return -1;
+            int cell = z * w + x;
+            if (cell == goalCell) return cell;
+            if (JumpStraight(x + dx, z, dx, 0) >= 0 || JumpStraight(x, z + dz, 0, dz) >= 0) return cell;
+            if (!Walkable(x + dx, z) || !Walkable(x, z + dz)) return -1;
+            x += dx;
+            z += dz;
+        }
+    }
+
+    /// <summary>Floods the cells reachable from <paramref name="from"/> and returns the one nearest <paramref name="goal"/>.</summary>
+    private int NearestReachable(int from, int goal)
+    {
+        generation++;
+        int w = grid.width;
+        int tx = goal % w, tz = goal / w;
+        int best = from, bestDistance = int.MaxValue;
+        int head = 0, tail = 0;
+        heap[tail++] = from;
+        seen[from] = generation;
+        while (head < tail)
+        {
+            int cell = heap[head++];
+            int cx = cell % w, cz = cell / w;
+            int d = (cx - tx) * (cx - tx) + (cz - tz) * (cz - tz);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = cell;
+            }
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    int nx = cx + dx, nz = cz + dz;
+                    if ((dx == 0 && dz == 0) || !Walkable(nx, nz)) continue;
+                    if (dx != 0 && dz != 0 && (!Walkable(nx, cz) || !Walkable(cx, nz))) continue;
+                    int next = nz * w + nx;
+                    if (seen[next] == generation) continue;
+                    seen[next] = generation;
+                    heap[tail++] = next;
+                }
+        }
+        return best;
     }
 
     private void Open(int cell, float g, int from, float key)
@@ -174,7 +281,7 @@ internal sealed class GridPathfinder
         heapIndex[cell] = i;
     }
 
-    private static float Heuristic(int x, int z, int gx, int gz)
+    private float Heuristic(int x, int z)
     {
         int dx = Math.Abs(gx - x), dz = Math.Abs(gz - z);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
@@ -186,8 +293,8 @@ internal sealed class GridPathfinder
     {
         path.Add(start);
         var anchor = start;
-        // A start inside a blocked cell first walks to the nearest walkable centre.
-        if (!grid[Cell(start)] || !grid.CellOf(start, out _, out _))
+        // A start inside a blocked cell, or off the line its cell's centre has to the next point, first walks to that centre.
+        if (!grid[Cell(start)] || !grid.CellOf(start, out _, out _) || (cells.Count > 1 && !LineClear(start, Center(cells[1]))))
         {
             anchor = Center(from);
             path.Add(anchor);

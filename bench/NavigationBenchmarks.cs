@@ -6,6 +6,7 @@ using Engine.Physics;
 
 /// <summary>A path across the 60 m x 60 m level, whose inner walls force a zig-zag through five gaps.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NavigationBenchmarks
 {
     private World world = null!;

@@ -5,6 +5,7 @@ using Engine.Physics;
 
 /// <summary>Ray casts, sphere overlaps and a fixed step of trigger contacts in a level of 300 colliders.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsBenchmarks
 {
     private const int Queries = 10_000;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Navigation;
 
@@ -16,6 +17,13 @@ internal sealed class GridPathfinder
     private const float HeuristicWeight = 1.001f;
 
     private readonly NavGrid grid;
+    private readonly WalkableLines rows;
+    private readonly WalkableLines columns;
+    // Nodes are the cells plus a blocked border, in rows of a power-of-two stride: coordinates come from a mask
+    // and a shift, and neighbours of any cell need no range checks.
+    private readonly int shift;
+    private readonly int mask;
+    private readonly bool[] open;
     private readonly float[] cost;
     private readonly int[] parent;
     private readonly int[] seen;
@@ -30,7 +38,15 @@ internal sealed class GridPathfinder
     public GridPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        int n = grid.cellCount;
+        rows = new WalkableLines(grid, along: true);
+        columns = new WalkableLines(grid, along: false);
+        shift = BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)grid.width + 2));
+        mask = (1 << shift) - 1;
+        int n = (grid.depth + 2) << shift;
+        open = new bool[n];
+        for (int z = 0; z < grid.depth; z++)
+            for (int x = 0; x < grid.width; x++)
+                open[Node(x, z)] = grid.IsWalkable(x, z);
         cost = new float[n];
         parent = new int[n];
         seen = new int[n];
@@ -58,7 +74,7 @@ internal sealed class GridPathfinder
         cells.Add(from);
         cells.Reverse();
 
-        Vector3 last = complete && grid[Cell(end)] && grid.CellOf(end, out _, out _) ? OnFloor(end) : Center(reached);
+        Vector3 last = complete && grid.IsWalkable(end) ? OnFloor(end) : Center(reached);
         Smooth(OnFloor(start), from, last, path);
         return path.status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
@@ -68,17 +84,16 @@ internal sealed class GridPathfinder
     {
         generation++;
         heapCount = 0;
-        int w = grid.width;
         goalCell = goal;
-        gx = goal % w;
-        gz = goal / w;
+        gx = X(goal);
+        gz = Z(goal);
 
-        Open(from, 0f, from, Heuristic(from % w, from / w));
+        Open(from, 0f, from, Heuristic(X(from), Z(from)));
         while (heapCount > 0)
         {
             int current = Pop();
             if (current == goal) return goal;
-            int cx = current % w, cz = current / w;
+            int cx = X(current), cz = Z(current);
             if (current == from)
             {
                 for (int dx = -1; dx <= 1; dx++)
@@ -88,7 +103,7 @@ internal sealed class GridPathfinder
                 continue;
             }
             int p = parent[current];
-            int sx = Math.Sign(cx - p % w), sz = Math.Sign(cz - p / w);
+            int sx = Math.Sign(cx - X(p)), sz = Math.Sign(cz - Z(p));
             if (sx != 0 && sz != 0)
             {
                 bool alongX = Walkable(cx + sx, cz), alongZ = Walkable(cx, cz + sz);
@@ -129,8 +144,7 @@ internal sealed class GridPathfinder
     {
         int jump = dx != 0 && dz != 0 ? JumpDiagonal(x + dx, z + dz, dx, dz) : JumpStraight(x + dx, z + dz, dx, dz);
         if (jump < 0) return;
-        int w = grid.width;
-        int jx = jump % w, jz = jump / w;
+        int jx = X(jump), jz = Z(jump);
         int ax = Math.Abs(jx - x), az = Math.Abs(jz - z);
         float g = cost[from] + Math.Max(ax, az) - Math.Min(ax, az) + Diagonal * Math.Min(ax, az);
         if (seen[jump] == generation)
@@ -149,30 +163,26 @@ internal sealed class GridPathfinder
     /// <summary>Runs straight until the goal, a wall, or a cell beside which a new way opens (a jump point).</summary>
     private int JumpStraight(int x, int z, int dx, int dz)
     {
-        int w = grid.width;
-        while (true)
+        // Also keeps the line scans on the grid.
+        if (!Walkable(x, z)) return -1;
+        if (dx != 0)
         {
-            if (!Walkable(x, z)) return -1;
-            int cell = z * w + x;
-            if (cell == goalCell) return cell;
-            if (dx != 0)
-            {
-                if ((Walkable(x, z + 1) && !Walkable(x - dx, z + 1)) || (Walkable(x, z - 1) && !Walkable(x - dx, z - 1))) return cell;
-            }
-            else if ((Walkable(x + 1, z) && !Walkable(x + 1, z - dz)) || (Walkable(x - 1, z) && !Walkable(x - 1, z - dz))) return cell;
-            x += dx;
-            z += dz;
+            int stop = rows.NextStop(z, x, dx);
+            if (gz == z && (gx - x) * dx >= 0 && (stop - gx) * dx >= 0) return goalCell;
+            return Walkable(stop, z) ? Node(stop, z) : -1;
         }
+        int end = columns.NextStop(x, z, dz);
+        if (gx == x && (gz - z) * dz >= 0 && (end - gz) * dz >= 0) return goalCell;
+        return Walkable(x, end) ? Node(x, end) : -1;
     }
 
     /// <summary>Runs diagonally; a cell from which a straight run finds a jump point is one itself.</summary>
     private int JumpDiagonal(int x, int z, int dx, int dz)
     {
-        int w = grid.width;
         while (true)
         {
             if (!Walkable(x, z)) return -1;
-            int cell = z * w + x;
+            int cell = Node(x, z);
             if (cell == goalCell) return cell;
             if (JumpStraight(x + dx, z, dx, 0) >= 0 || JumpStraight(x, z + dz, 0, dz) >= 0) return cell;
             if (!Walkable(x + dx, z) || !Walkable(x, z + dz)) return -1;
@@ -185,8 +195,7 @@ internal sealed class GridPathfinder
     private int NearestReachable(int from, int goal)
     {
         generation++;
-        int w = grid.width;
-        int tx = goal % w, tz = goal / w;
+        int tx = X(goal), tz = Z(goal);
         int best = from, bestDistance = int.MaxValue;
         int head = 0, tail = 0;
         heap[tail++] = from;
@@ -194,7 +203,7 @@ internal sealed class GridPathfinder
         while (head < tail)
         {
             int cell = heap[head++];
-            int cx = cell % w, cz = cell / w;
+            int cx = X(cell), cz = Z(cell);
             int d = (cx - tx) * (cx - tx) + (cz - tz) * (cz - tz);
             if (d < bestDistance)
             {
@@ -207,7 +216,7 @@ internal sealed class GridPathfinder
                     int nx = cx + dx, nz = cz + dz;
                     if ((dx == 0 && dz == 0) || !Walkable(nx, nz)) continue;
                     if (dx != 0 && dz != 0 && (!Walkable(nx, cz) || !Walkable(cx, nz))) continue;
-                    int next = nz * w + nx;
+                    int next = Node(nx, nz);
                     if (seen[next] == generation) continue;
                     seen[next] = generation;
                     heap[tail++] = next;
@@ -294,7 +303,7 @@ internal sealed class GridPathfinder
         path.Add(start);
         var anchor = start;
         // A start inside a blocked cell, or off the line its cell's centre has to the next point, first walks to that centre.
-        if (!grid[Cell(start)] || !grid.CellOf(start, out _, out _) || (cells.Count > 1 && !LineClear(start, Center(cells[1]))))
+        if (!grid.IsWalkable(start) || (cells.Count > 1 && !LineClear(start, Center(cells[1]))))
         {
             anchor = Center(from);
             path.Add(anchor);
@@ -309,7 +318,7 @@ internal sealed class GridPathfinder
         if (path.count == 1 || path[path.count - 1] != last) path.Add(last);
     }
 
-    /// <summary>Whether every cell the segment passes through (both cells at an exact corner) is walkable.</summary>
+    /// <summary>Whether every cell the segment passes through (both cells at an exact corner) is walkable; the ends may lie off the grid.</summary>
     public bool LineClear(Vector3 a, Vector3 b)
     {
         float cs = grid.cellSize;
@@ -317,7 +326,7 @@ internal sealed class GridPathfinder
         float bx = (b.X - grid.origin.X) / cs, bz = (b.Z - grid.origin.Z) / cs;
         int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
         int ex = (int)MathF.Floor(bx), ez = (int)MathF.Floor(bz);
-        if (!Walkable(x, z)) return false;
+        if (!grid.IsWalkable(x, z)) return false;
         float dx = bx - ax, dz = bz - az;
         int sx = Math.Sign(dx), sz = Math.Sign(dz);
         float tdx = sx != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
@@ -329,7 +338,7 @@ internal sealed class GridPathfinder
         {
             if (MathF.Abs(tx - tz) < 1e-6f)
             {
-                if (!Walkable(x + sx, z) || !Walkable(x, z + sz)) return false;
+                if (!grid.IsWalkable(x + sx, z) || !grid.IsWalkable(x, z + sz)) return false;
                 x += sx;
                 z += sz;
                 tx += tdx;
@@ -345,7 +354,7 @@ internal sealed class GridPathfinder
                 z += sz;
                 tz += tdz;
             }
-            if (!Walkable(x, z)) return false;
+            if (!grid.IsWalkable(x, z)) return false;
         }
         return true;
     }
@@ -354,7 +363,7 @@ internal sealed class GridPathfinder
     private int NearestWalkable(Vector3 p)
     {
         bool inside = grid.CellOf(p, out int px, out int pz);
-        if (inside && grid.IsWalkable(px, pz)) return pz * grid.width + px;
+        if (inside && grid.IsWalkable(px, pz)) return Node(px, pz);
         float fx = (p.X - grid.origin.X) / grid.cellSize - 0.5f;
         float fz = (p.Z - grid.origin.Z) / grid.cellSize - 0.5f;
         int best = -1;
@@ -367,27 +376,29 @@ internal sealed class GridPathfinder
             for (int x = px - r; x <= px + r; x++)
                 for (int z = pz - r; z <= pz + r; z += (x == px - r || x == px + r) ? 1 : 2 * r)
                 {
-                    if (!Walkable(x, z)) continue;
+                    if (!grid.IsWalkable(x, z)) continue;
                     float d = (x - fx) * (x - fx) + (z - fz) * (z - fz);
                     if (d < bestDistance)
                     {
                         bestDistance = d;
-                        best = z * grid.width + x;
+                        best = Node(x, z);
                     }
                 }
         }
         return best;
     }
 
-    private bool Walkable(int x, int z) => grid.IsWalkable(x, z);
+    private int Node(int x, int z) => ((z + 1) << shift) + x + 1;
 
-    private int Cell(Vector3 p)
-    {
-        grid.CellOf(p, out int x, out int z);
-        return z * grid.width + x;
-    }
+    private int X(int node) => (node & mask) - 1;
 
-    private Vector3 Center(int cell) => grid.CellCenter(cell % grid.width, cell / grid.width);
+    private int Z(int node) => (node >> shift) - 1;
+
+    /// <summary>For x and z from -1 to the grid's size (the border is blocked).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Walkable(int x, int z) => open[Node(x, z)];
+
+    private Vector3 Center(int node) => grid.CellCenter(X(node), Z(node));
 
     private Vector3 OnFloor(Vector3 p) => new(p.X, grid.floorHeight, p.Z);
 }

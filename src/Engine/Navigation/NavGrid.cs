@@ -50,8 +50,6 @@ public sealed class NavGrid
         return cx == x && cz == z;
     }
 
-    internal bool this[int cell] => walkable[cell];
-
     internal static float FlatDistance(Vector3 a, Vector3 b)
     {
         float dx = b.X - a.X, dz = b.Z - a.Z;

@@ -17,13 +17,17 @@ internal sealed class GridPathfinder
     private const float HeuristicWeight = 1.001f;
 
     private readonly NavGrid grid;
-    private readonly WalkableLines rows;
-    private readonly WalkableLines columns;
     // Nodes are the cells plus a blocked border, in rows of a power-of-two stride: coordinates come from a mask
     // and a shift, and neighbours of any cell need no range checks.
     private readonly int shift;
     private readonly int mask;
     private readonly bool[] open;
+    // Where a straight run from each cell stops (blocked, or a way opens beside it), per direction: the grid never
+    // changes under a pathfinder, so straight jumps are looked up, not scanned.
+    private readonly int[] stopEast;
+    private readonly int[] stopWest;
+    private readonly int[] stopNorth;
+    private readonly int[] stopSouth;
     private readonly float[] cost;
     private readonly int[] parent;
     private readonly int[] seen;
@@ -38,8 +42,6 @@ internal sealed class GridPathfinder
     public GridPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        rows = new WalkableLines(grid, along: true);
-        columns = new WalkableLines(grid, along: false);
         shift = BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)grid.width + 2));
         mask = (1 << shift) - 1;
         int n = (grid.depth + 2) << shift;
@@ -47,6 +49,11 @@ internal sealed class GridPathfinder
         for (int z = 0; z < grid.depth; z++)
             for (int x = 0; x < grid.width; x++)
                 open[Node(x, z)] = grid.IsWalkable(x, z);
+        stopEast = new int[n];
+        stopWest = new int[n];
+        stopNorth = new int[n];
+        stopSouth = new int[n];
+        FindStops();
         cost = new float[n];
         parent = new int[n];
         seen = new int[n];
@@ -163,17 +170,53 @@ internal sealed class GridPathfinder
     /// <summary>Runs straight until the goal, a wall, or a cell beside which a new way opens (a jump point).</summary>
     private int JumpStraight(int x, int z, int dx, int dz)
     {
-        // Also keeps the line scans on the grid.
         if (!Walkable(x, z)) return -1;
+        int node = Node(x, z);
         if (dx != 0)
         {
-            int stop = rows.NextStop(z, x, dx);
+            int stop = dx > 0 ? stopEast[node] : stopWest[node];
             if (gz == z && (gx - x) * dx >= 0 && (stop - gx) * dx >= 0) return goalCell;
             return Walkable(stop, z) ? Node(stop, z) : -1;
         }
-        int end = columns.NextStop(x, z, dz);
+        int end = dz > 0 ? stopNorth[node] : stopSouth[node];
         if (gx == x && (gz - z) * dz >= 0 && (end - gz) * dz >= 0) return goalCell;
         return Walkable(x, end) ? Node(x, end) : -1;
+    }
+
+    /// <summary>
+    /// Fills the stop tables. A cell stops a run when it is blocked, or when a neighbour beside the run is open
+    /// while the one a step back is not. Each line is swept against the run's direction, so a cell that does not
+    /// stop the run takes the stop of the next cell.
+    /// </summary>
+    private void FindStops()
+    {
+        int w = grid.width, d = grid.depth;
+        for (int z = 0; z < d; z++)
+        {
+            for (int x = w - 1; x >= 0; x--)
+            {
+                bool stops = !Walkable(x, z) || (Walkable(x, z + 1) && !Walkable(x - 1, z + 1)) || (Walkable(x, z - 1) && !Walkable(x - 1, z - 1));
+                stopEast[Node(x, z)] = stops ? x : x + 1 < w ? stopEast[Node(x + 1, z)] : w;
+            }
+            for (int x = 0; x < w; x++)
+            {
+                bool stops = !Walkable(x, z) || (Walkable(x, z + 1) && !Walkable(x + 1, z + 1)) || (Walkable(x, z - 1) && !Walkable(x + 1, z - 1));
+                stopWest[Node(x, z)] = stops ? x : x > 0 ? stopWest[Node(x - 1, z)] : -1;
+            }
+        }
+        for (int x = 0; x < w; x++)
+        {
+            for (int z = d - 1; z >= 0; z--)
+            {
+                bool stops = !Walkable(x, z) || (Walkable(x + 1, z) && !Walkable(x + 1, z - 1)) || (Walkable(x - 1, z) && !Walkable(x - 1, z - 1));
+                stopNorth[Node(x, z)] = stops ? z : z + 1 < d ? stopNorth[Node(x, z + 1)] : d;
+            }
+            for (int z = 0; z < d; z++)
+            {
+                bool stops = !Walkable(x, z) || (Walkable(x + 1, z) && !Walkable(x + 1, z + 1)) || (Walkable(x - 1, z) && !Walkable(x - 1, z + 1));
+                stopSouth[Node(x, z)] = stops ? z : z > 0 ? stopSouth[Node(x, z - 1)] : -1;
+            }
+        }
     }
 
     /// <summary>Runs diagonally; a cell from which a straight run finds a jump point is one itself.</summary>

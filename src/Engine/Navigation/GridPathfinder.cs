@@ -5,8 +5,8 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// A* over a <see cref="NavGrid"/> (eight neighbours, no cutting past blocked corners) with jump points: runs
-/// across open floor are scanned without touching the open list, and only cells where the way can turn are
-/// searched. The path is then pulled straight wherever the line between two of its points crosses only walkable
+/// across open floor are followed without touching the open list (straight runs by table lookup), and only cells
+/// where the way can turn are searched. The path is then pulled straight wherever the line between two of its points crosses only walkable
 /// cells. An unreachable goal is swapped for the reachable cell nearest it, found by a flood fill. All working
 /// memory is kept between queries, so a query does not allocate.
 /// </summary>

@@ -32,7 +32,6 @@ public sealed class NavGrid
     public int depth { get; }
     public float agentRadius { get; }
     public float floorHeight => origin.Y;
-    public int cellCount => walkable.Length;
 
     public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < width && z < depth && walkable[z * width + x];
 

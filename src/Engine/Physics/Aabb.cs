@@ -15,8 +15,6 @@ internal readonly struct Aabb
         this.max = max;
     }
 
-    public Vector3 center => (min + max) * 0.5f;
-
     public bool Overlaps(in Aabb other) =>
         min.X <= other.max.X && max.X >= other.min.X &&
         min.Y <= other.max.Y && max.Y >= other.min.Y &&

@@ -61,7 +61,7 @@ public class PhysicsBenchmarks
         return found;
     }
 
-    /// <summary>A fixed step's trigger contacts for the level's 70-odd trigger volumes.</summary>
+    /// <summary>A frame of exactly one fixed step: the trigger contacts of the level's 70-odd trigger volumes.</summary>
     [Benchmark]
-    public void TriggerStep() => physics.FixedStep(0.02f);
+    public void TriggerStep() => world.Step(world.Time.fixedDeltaTime);
 }

@@ -78,7 +78,7 @@ public static class LevelBuilder
                 {
                     case 'S':
                         start = new GameObject(world, "StartPos", root.transform).transform;
-                        start.position = at;
+                        start.SetPositionAndRotation(at, Mathf.Euler(0f, map.startYaw, 0f));
                         break;
                     case '*': b.Lamp(Name("Lamp", ++lamps, always: true), at, warmLamp, 1.6f, 10f); break;
                     case '+': b.Lamp(Name("Lamp", ++lamps, always: true), at, coldLamp, 0.9f, 8f); break;

@@ -4,8 +4,8 @@ using Engine;
 namespace Content.Levels;
 
 /// <summary>
-/// A level drawn as text: a few settings ("cell 1", "height 3"), then "map" and one character a cell, the top
-/// row at the north end. The legend is in the map files themselves; <see cref="Legend"/> holds the characters.
+/// A level drawn as text: a few settings ("cell 1", "height 3", "facing east"), then "map" and one character a
+/// cell, the top row at the north end. The legend is in the map files themselves; <see cref="Legend"/> holds the characters.
 /// </summary>
 public sealed class LevelMap
 {
@@ -14,11 +14,14 @@ public sealed class LevelMap
 
     private readonly string[] rows;
 
-    private LevelMap(string name, float cellSize, float height, string[] rows)
+    private static readonly string[] directions = ["north", "east", "south", "west"];
+
+    private LevelMap(string name, float cellSize, float height, float startYaw, string[] rows)
     {
         this.name = name;
         this.cellSize = cellSize;
         this.height = height;
+        this.startYaw = startYaw;
         this.rows = rows;
         width = rows.Length == 0 ? 0 : rows.Max(r => r.Length);
     }
@@ -30,6 +33,9 @@ public sealed class LevelMap
 
     /// <summary>Metres from the floor to the ceiling.</summary>
     public float height { get; }
+
+    /// <summary>Degrees the player faces at the start, turned from north (+z) towards east (+x).</summary>
+    public float startYaw { get; }
 
     public int width { get; }
     public int depth => rows.Length;
@@ -52,7 +58,7 @@ public sealed class LevelMap
     /// <summary>Reads a map; throws <see cref="FormatException"/> naming the line at fault.</summary>
     public static LevelMap Parse(string name, string text)
     {
-        float cell = 1f, height = 3f;
+        float cell = 1f, height = 3f, yaw = 0f;
         var rows = new List<string>();
         bool inMap = false;
         var lines = text.Replace("\r", "").Split('\n');
@@ -75,7 +81,8 @@ public sealed class LevelMap
                 case "map" when parts.Length == 1: inMap = true; break;
                 case "cell": cell = Number(parts, where); break;
                 case "height": height = Number(parts, where); break;
-                default: throw new FormatException($"{where}: expected \"cell N\", \"height N\" or \"map\", found \"{trimmed}\".");
+                case "facing" when parts.Length == 2 && Array.IndexOf(directions, parts[1]) >= 0: yaw = 90f * Array.IndexOf(directions, parts[1]); break;
+                default: throw new FormatException($"{where}: expected \"cell N\", \"height N\", \"facing north|east|south|west\" or \"map\", found \"{trimmed}\".");
             }
         }
         if (!inMap) throw new FormatException($"{name}: there is no \"map\" line.");
@@ -83,7 +90,7 @@ public sealed class LevelMap
         if (rows.Count == 0) throw new FormatException($"{name}: the map is empty.");
         int starts = rows.Sum(r => r.Count(c => c == 'S'));
         if (starts != 1) throw new FormatException($"{name}: the map needs exactly one start point 'S'; it has {starts}.");
-        return new LevelMap(name, cell, height, rows.ToArray());
+        return new LevelMap(name, cell, height, yaw, rows.ToArray());
     }
 
     private static char[] Outside(string line) => line.Where(c => !Legend.Contains(c)).Distinct().ToArray();

@@ -31,6 +31,7 @@ public sealed class Rig
             .Add("Chapter_2", w => rig.Build(w, extra));
         rig.world = new World(new WorldOptions { catalog = catalog, deviceType = desktop ? DeviceType.Desktop : DeviceType.Handheld });
         rig.world.Log.captureLines = true;
+        SceneTap.Install(rig.world);
         FirstLaunch(rig.world.Prefs);
         prefs?.Invoke(rig.world);
         rig.world.Scenes.LoadNow(scene);
@@ -144,6 +145,7 @@ public sealed class Rig
         gm.cameraSensitivitySlider = slider;
         gm.countLivesTxt = UiBuilder.Text(canvas.transform, "Lives", "", 40, new Vector2(100, 50));
         gm.fpsTxt = UiBuilder.Text(canvas.transform, "FpsText", "", 40, new Vector2(100, 50));
+        gm.countLivesTxt.raycastTarget = gm.fpsTxt.raycastTarget = false;
         gm.joystickToggles = Toggles(canvas.transform, "Joystick", 3, gm.JoystickSettings);
         gm.qualityToggles = Toggles(canvas.transform, "Quality", 4, gm.QualitySetts);
         gm.languageToggles = Toggles(canvas.transform, "Language", 2, gm.LanguageSettings);

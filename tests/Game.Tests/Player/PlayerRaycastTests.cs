@@ -54,4 +54,18 @@ public class PlayerRaycastTests
         rig2.Step(3);
         Assert.Equal(0, far.clicks);
     }
+
+    [Fact]
+    public void In_touch_mode_a_tap_on_a_scene_object_reaches_its_click()
+    {
+        Clicked target = null!;
+        var rig = Rig.Make(desktop: false, extra: (w, _) => target = Box(w, "Note", 3));
+        rig.Step();
+        // Just right of the middle: the left half belongs to the joystick.
+        var centre = new Vector2(rig.world.Screen.width / 2f + 40f, rig.world.Screen.height / 2f);
+        rig.Script($"{rig.At(0)} click {centre.X} {centre.Y}");
+        rig.Step(3);
+        Assert.Equal(1, target.clicks);
+        Assert.Same(target.gameObject, target.lastObject);
+    }
 }

@@ -8,7 +8,7 @@ namespace Content.Levels;
 
 /// <summary>
 /// Turns a <see cref="LevelMap"/> into a greybox: floor, walls and ceiling as boxes with colliders, closed
-/// doors, lamps, desks and crates, the start point and the nav grid. Runs of equal cells are merged into
+/// doors, lamps, desks and crates, and the start point; the nav grid comes once the colliders are awake. Runs of equal cells are merged into
 /// rectangles first, so a corridor wall is one box, not twenty.
 /// </summary>
 public static class LevelBuilder
@@ -89,7 +89,6 @@ public static class LevelBuilder
             }
 
         var bounds = Bounds.FromMinMax(Vector3.Zero, new Vector3(map.width * map.cellSize, h, map.depth * map.cellSize));
-        world.GetSystem<NavigationWorld>().Build(bounds, NavCellSize, NavAgentRadius);
         return new Level
         {
             root = root,
@@ -100,6 +99,24 @@ public static class LevelBuilder
             bounds = bounds,
             wallBoxes = walls,
         };
+    }
+
+    /// <summary>The nav grid over the level's floor, from the colliders that are in physics now.</summary>
+    public static void BuildNavigation(World world, Level level) =>
+        world.GetSystem<NavigationWorld>().Build(level.bounds, NavCellSize, NavAgentRadius);
+
+    /// <summary>
+    /// Colliders join physics when the scene wakes, after its builder has run; so a scene builder asks for the
+    /// grid to be made once its load is done.
+    /// </summary>
+    public static void BuildNavigationOnLoad(World world, Level level)
+    {
+        void Bake(Engine.Scenes.Scene _)
+        {
+            world.Scenes.sceneLoaded -= Bake;
+            BuildNavigation(world, level);
+        }
+        world.Scenes.sceneLoaded += Bake;
     }
 
     /// <summary>Greedy rectangles over the cells that <paramref name="take"/> accepts: widest run first, then as deep as it stays whole.</summary>

@@ -23,6 +23,7 @@ public static class Chapter1Scene
         render.fogDensity = 0.035f;
 
         var level = LevelBuilder.Build(world, LevelMap.Load(world, Name));
+        LevelBuilder.BuildNavigationOnLoad(world, level);
 
         var gm = new GameObject(world, "GameManager").AddComponent<GameManager>();
         gm.countLives = 3;

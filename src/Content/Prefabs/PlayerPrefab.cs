@@ -53,6 +53,10 @@ public static class PlayerPrefab
         var music = new GameObject(world, "Music", body.transform);
         var calm = Background(music, Ambience(), false);
         var chase = Background(music, ChaseBeat(), true);
+        var states = music.AddComponent<BackgroundMusic>();
+        states.calm = calm;
+        states.chase = chase;
+        states.passedChime = Chime();
         var anim = music.AddComponent<Animator>();
         anim.runtimeAnimatorController = MusicController();
         // A pause switches the animator off; the music state must survive it.
@@ -83,7 +87,10 @@ public static class PlayerPrefab
         return player;
     }
 
-    /// <summary>The states behind the run controller's "Chase", "TurnOff" and "ChapterPassed".</summary>
+    /// <summary>
+    /// The states behind the run controller's "Chase", "TurnOff" and "ChapterPassed"; each tells the
+    /// <see cref="BackgroundMusic"/> beside the animator what to sound like as it begins.
+    /// </summary>
     public static AnimatorController MusicController()
     {
         var c = new AnimatorController("Music")
@@ -94,6 +101,10 @@ public static class PlayerPrefab
         var chase = c.AddState("Chase", 4f, loop: true);
         var off = c.AddState("TurnOff", 1f, loop: true);
         var passed = c.AddState("ChapterPassed", 3f);
+        calm.AddEvent(0f, nameof(BackgroundMusic.MusicCalm));
+        chase.AddEvent(0f, nameof(BackgroundMusic.MusicChase));
+        off.AddEvent(0f, nameof(BackgroundMusic.MusicTurnOff));
+        passed.AddEvent(0f, nameof(BackgroundMusic.MusicChapterPassed));
         calm.AddTransition(chase).When("Chase");
         chase.AddTransition(calm).When("Chase", false);
         off.AddTransition(calm).When("TurnOff", false);
@@ -124,6 +135,13 @@ public static class PlayerPrefab
     {
         name = "Ambience", waveform = Waveform.Sine, startHz = 55f, endHz = 55f, noise = 0.12f,
         duration = 6f, attack = 1.5f, decay = 0f, sustain = 1f, release = 1.5f, volume = 0.5f,
+    };
+
+    // A bright falling chime for a passed chapter.
+    private static AudioClip Chime() => new()
+    {
+        name = "Chime", waveform = Waveform.Triangle, startHz = 880f, endHz = 660f,
+        duration = 1.2f, attack = 0.01f, decay = 0.4f, sustain = 0.4f, release = 0.6f, volume = 0.7f,
     };
 
     // A pulse like a racing heart, for a chase.

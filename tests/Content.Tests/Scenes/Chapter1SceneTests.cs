@@ -31,6 +31,9 @@ public class Chapter1SceneTests
             for (int x = 0; x < map.width; x++)
                 if (map[x, row] == '#') wallCells++;
         Assert.True(level.wallBoxes * 6 < wallCells, $"{level.wallBoxes} boxes for {wallCells} wall cells.");
+        // Software GL draws a few hundred shapes at a usable rate; the whole floor stays well under that.
+        int shapes = level.root.GetComponentsInChildren<Engine.Rendering.ShapeRenderer>().Length;
+        Assert.InRange(shapes, 1, 150);
     }
 
     [Theory]

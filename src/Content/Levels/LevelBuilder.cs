@@ -171,11 +171,12 @@ public static class LevelBuilder
             var side = alongX ? Vector3.UnitZ : Vector3.UnitX;
             var along = alongX ? Vector3.UnitX : Vector3.UnitZ;
             float reach = (alongX ? span.X : span.Z) * 0.35f;
+            // A handle on each face; under the door's scaled transform, so its size is divided back out.
             foreach (float s in new[] { -1f, 1f })
             {
-                var handle = Block("Handle", door.transform, Vector3.Zero, new Vector3(0.06f, 0.06f, 0.06f), handleColor, false);
-                handle.transform.position = centre with { Y = 1.05f } + along * reach + side * s * (DoorThickness * 0.5f + 0.03f);
-                handle.transform.localScale = new Vector3(0.06f, 0.06f, 0.06f) / size;
+                var at = centre with { Y = 1.05f } + along * reach + side * s * (DoorThickness * 0.5f + 0.03f);
+                var handle = Block("Handle", door.transform, at, Vector3.One, handleColor, false);
+                handle.transform.localScale = new Vector3(0.06f) / size;
             }
             return door;
         }

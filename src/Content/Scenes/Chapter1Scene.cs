@@ -28,6 +28,7 @@ public static class Chapter1Scene
         var gm = new GameObject(world, "GameManager").AddComponent<GameManager>();
         gm.countLives = 3;
         gm.countDoors = 1;
+        gm.triggerDisable = new GameObject(world, "TriggerDisable").AddComponent<TriggerDisable>();
         var joystick = GameHud.Build(world, gm);
         PausePanel.Build(world, gm);
         BackstoryPanel.Build(world, gm, "Chapter_1_Title", "Chapter_1_Story");

@@ -18,6 +18,17 @@ public static class RunStateDump
             w.WriteNumber("revival", gm.revival);
             w.WriteBoolean("gameEnd", gm.gameEnd);
             w.WriteBoolean("timerPause", gm.timerPause);
+            w.WriteNumber("revivalTimer", gm.revivalTimer);
+            w.WriteBoolean("revivalStop", gm.revivalStop);
+            w.WriteBoolean("revivalAdShow", gm.revivalAdShow);
+            w.WriteBoolean("playerReborn", gm.playerReborn);
+            w.WriteStartObject("shown");
+            w.WriteBoolean("youCaughtImg", gm.youCaughtImg.activeSelf);
+            w.WriteBoolean("revivalPanel", gm.revivalPanel.activeSelf);
+            w.WriteBoolean("waitPanel", gm.waitPanel.activeSelf);
+            w.WriteBoolean("gameOverPanel", gm.gameOverPanel.activeSelf);
+            w.WriteBoolean("adNotice", gm.adManager.adNotice.activeSelf);
+            w.WriteEndObject();
             w.WriteStartArray("cards");
             foreach (bool card in gm.cards) w.WriteBooleanValue(card);
             w.WriteEndArray();

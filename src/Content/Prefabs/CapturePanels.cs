@@ -31,7 +31,7 @@ public static class CapturePanels
         gm.gameEndPanelScript = GameEnd(canvas, gm);
         Revival(canvas, gm);
         var wait = UiKit.Overlay(canvas, "WaitPanel", new Color(0f, 0f, 0f, 0.55f));
-        UiKit.Place(UiKit.Label(wait.transform, "Text", "Wait_Title", 54f, TextAnchor.MiddleCenter), new Vector2(0.5f, 0f), new Vector2(1200f, 120f), new Vector2(0f, 150f));
+        UiKit.Place(UiKit.Label(wait.transform, "Text", "Wait_Title", 54f, TextAnchor.MiddleCenter), new Vector2(0.5f, 1f), new Vector2(1200f, 120f), new Vector2(0f, -100f));
         gm.waitPanel = wait;
         gm.youCaughtImg = Caught(canvas, gm);
         GameOver(canvas, gm);

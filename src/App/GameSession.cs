@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
     public World world { get; }
     public ScriptedInputBackend? script { get; }
 
-    public static GameSession Create(RunOptions options, TextWriter stdout)
+    public static GameSession Create(RunOptions options, TextWriter stdout, Action<World>? loaded = null)
     {
         List<InputEvent>? events = null;
         if (options.input != null)
@@ -94,6 +94,7 @@ public sealed class GameSession : IDisposable
 
         world.Log.Info($"Starting in {options.scene}, seed {options.seed}, {(options.touch ? "touch" : "desktop")} mode, data in {options.dataDir}");
         world.Scenes.LoadNow(options.scene);
+        loaded?.Invoke(world);
         return new GameSession(options, world, logFile, script, recorder);
     }
 

@@ -9,7 +9,8 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="loaded">Tests only: runs once the first scene is built, before its first frame.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Engine.World>? loaded = null)
     {
         var command = CommandLine.Build();
         var parsed = command.Parse(args);
@@ -24,7 +25,7 @@ public static class Program
 
         var options = CommandLine.ToOptions(parsed, DataFolder.Default(DataFolderName), (ulong)Stopwatch.GetTimestamp());
         GameSession session;
-        try { session = GameSession.Create(options, stdout); }
+        try { session = GameSession.Create(options, stdout, loaded); }
         catch (SessionException e)
         {
             stderr.WriteLine(e.Message);

@@ -19,6 +19,8 @@ public partial class GameManager : Behaviour
     public CameraController cameraController = null!;
     public PlayerController playerController = null!;
     public PlayerRaycast playerRaycast = null!;
+    public Door elevatorDoor = null!;
+    public Hint hint = null!;
     public Image joystickImg = null!;
     public Image joystickHandleImg = null!;
     public GameObject backstoryPanel = null!;
@@ -118,6 +120,9 @@ public partial class GameManager : Behaviour
         controllerPanel.SetActive(true);
         gameOverPanel.SetActive(false);
     }
+
+    /// <summary>Whether key card <paramref name="id"/> has been picked up in this run; protected doors ask.</summary>
+    public bool HasCard(int id) => cards[id];
 
     public void RenewalLivesCount() => countLivesTxt.text = countLives.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

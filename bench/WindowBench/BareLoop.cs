@@ -54,7 +54,7 @@ internal sealed class BareLoop
         var lit = renderer.shader;
         var quality = QualityProfile.ForLevel(world.Application.qualityLevel);
         BeginDrawing();
-        ClearBackground(LitShader.ToRl(source.backgroundColor));
+        ClearBackground(RlColor.From(source.backgroundColor));
         Rlgl.SetClipPlanes(source.nearClipPlane, source.farClipPlane);
         BeginMode3D(camera);
         int lights = Math.Min(quality.maxLights, scene.Lights.Count);

@@ -62,6 +62,7 @@ public sealed class GameSession : IDisposable
             catalog = catalog,
             log = log,
         });
+        Engine.Rendering.SceneTap.Install(world);
         // The command line checked the mode against the same list.
         world.GetSystem<Engine.Ads.Advertising>().UseLocal(Engine.Ads.LocalRewardedVideoService.ParseMode(options.ads)!.Value);
         world.Application.version = typeof(GameSession).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";

@@ -16,6 +16,7 @@ public sealed class GameWindow : IDisposable
     private readonly World world;
     private readonly SceneRenderer renderer;
     private readonly TextFont text;
+    private readonly UiRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool ownsInput;
     private readonly bool multisampled;
@@ -50,6 +51,7 @@ public sealed class GameWindow : IDisposable
         OpenAudio();
         renderer = new SceneRenderer();
         text = new TextFont(options.fontPath, world.Log);
+        ui = new UiRenderer(text);
         ApplySettings();
     }
 
@@ -101,6 +103,7 @@ public sealed class GameWindow : IDisposable
     {
         BeginDrawing();
         renderer.Draw(world, QualityProfile.ForLevel(world.Application.qualityLevel));
+        ui.Draw(world);
         if (showStats) DrawStats();
         if (capturePath != null) Capture(capturePath);
         EndDrawing();
@@ -196,6 +199,7 @@ public sealed class GameWindow : IDisposable
         audio.backend = new SilentAudioBackend();
         if (ownsInput) world.Input.backend = null;
         world.Application.urlOpener = null;
+        ui.Dispose();
         text.Dispose();
         renderer.Dispose();
         CloseWindow();

@@ -125,7 +125,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>The colour, emission and lighting of the next draws; uniforms are sent only when they change.</summary>
     public unsafe void SetSurface(Engine.Color color, Vector3 emission, bool unlit)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(color);
         if (emission != lastEmission)
         {
             lastEmission = emission;
@@ -138,10 +138,6 @@ internal sealed class LitShader : IDisposable
             SetShaderValue(shader, unlitLoc, u, ShaderUniformDataType.Int);
         }
     }
-
-    public static Raylib_cs.Color ToRl(Engine.Color c) => new(
-        (byte)(Mathf.Clamp01(c.r) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.g) * 255f + 0.5f),
-        (byte)(Mathf.Clamp01(c.b) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.a) * 255f + 0.5f));
 
     // The material owns the shader and frees it with itself.
     public void Dispose() => UnloadMaterial(material);

@@ -35,7 +35,7 @@ internal sealed class ParticleDrawer : IDisposable
                     Rlgl.DisableDepthMask();
                     any = true;
                 }
-                DrawBillboard(camera, dot, GlSpace.Point(p.position), size, LitShader.ToRl(effect.ColorAt(p)));
+                DrawBillboard(camera, dot, GlSpace.Point(p.position), size, RlColor.From(effect.ColorAt(p)));
             }
         }
         if (!any) return;

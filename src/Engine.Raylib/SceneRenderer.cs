@@ -41,7 +41,7 @@ internal sealed class SceneRenderer : IDisposable
             ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return;
         }
-        ClearBackground(LitShader.ToRl(camera.backgroundColor));
+        ClearBackground(RlColor.From(camera.backgroundColor));
         view.Set(camera);
         var t = camera.transform;
         var eye = t.position;

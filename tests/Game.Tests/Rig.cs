@@ -31,6 +31,7 @@ public sealed class Rig
             .Add("Chapter_2", w => rig.Build(w, extra));
         rig.world = new World(new WorldOptions { catalog = catalog, deviceType = desktop ? DeviceType.Desktop : DeviceType.Handheld });
         rig.world.Log.captureLines = true;
+        SceneTap.Install(rig.world);
         FirstLaunch(rig.world.Prefs);
         prefs?.Invoke(rig.world);
         rig.world.Scenes.LoadNow(scene);
@@ -66,6 +67,8 @@ public sealed class Rig
         var canvas = UiBuilder.Canvas(w, "HUD");
         var controlPanel = UiBuilder.Element(canvas.transform, "ControlPanel", new Vector2(1920, 1080)).gameObject;
         var stickArea = UiBuilder.Image(controlPanel.transform, "JoystickArea", new Vector2(960, 1080), Color.clear);
+        stickArea.rectTransform.Stretch();
+        stickArea.rectTransform.anchorMax = new Vector2(0.5f, 1f);
         joystick = stickArea.gameObject.AddComponent<FloatingJoystick>();
         joystick.background = UiBuilder.Image(stickArea.transform, "JoystickBackground", new Vector2(200, 200), Color.white).rectTransform;
         joystick.handle = UiBuilder.Image(joystick.background.transform, "JoystickHandle", new Vector2(80, 80), Color.white).rectTransform;
@@ -142,6 +145,7 @@ public sealed class Rig
         gm.cameraSensitivitySlider = slider;
         gm.countLivesTxt = UiBuilder.Text(canvas.transform, "Lives", "", 40, new Vector2(100, 50));
         gm.fpsTxt = UiBuilder.Text(canvas.transform, "FpsText", "", 40, new Vector2(100, 50));
+        gm.countLivesTxt.raycastTarget = gm.fpsTxt.raycastTarget = false;
         gm.joystickToggles = Toggles(canvas.transform, "Joystick", 3, gm.JoystickSettings);
         gm.qualityToggles = Toggles(canvas.transform, "Quality", 4, gm.QualitySetts);
         gm.languageToggles = Toggles(canvas.transform, "Language", 2, gm.LanguageSettings);

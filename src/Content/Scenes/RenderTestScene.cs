@@ -1,15 +1,17 @@
 using System.Numerics;
 using Content.Prefabs;
 using Engine;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Content.Scenes;
 
 /// <summary>
 /// A room for checking the look of the game: a dim interior with a warm ceiling lamp, a cold spot on a
 /// walking figure, a red lamp on the right-hand wall (so "right" can be checked on screen), a box behind a
-/// partition outlined through it, an outlined crate in plain sight and a wisp of sparks.
+/// partition outlined through it, an outlined crate in plain sight, a wisp of sparks, and a UI panel over it all.
 /// </summary>
 public static class RenderTestScene
 {
@@ -70,7 +72,10 @@ public static class RenderTestScene
         var figure = HumanoidFigure.Build(world, "Walker", new Color(0.25f, 0.3f, 0.5f), new Color(0.85f, 0.7f, 0.6f));
         figure.transform.position = new Vector3(2f, 0f, 1f);
         figure.transform.eulerAngles = new Vector3(0f, 235f, 0f);
-        figure.GetComponent<PoseRig>()!.Play(HumanoidFigure.WalkState);
+        // The figure walks because its animator is in the walk state.
+        var moves = new AnimatorController("Walker");
+        moves.AddState(HumanoidFigure.WalkState, 1.1f, loop: true);
+        figure.AddComponent<Animator>().runtimeAnimatorController = moves;
 
         var sparks = new GameObject(world, "Sparks");
         sparks.transform.position = new Vector3(4.8f, 2f, 0.5f);
@@ -84,6 +89,8 @@ public static class RenderTestScene
         effect.endSize = 0.02f;
         effect.startColor = new Color(1f, 0.8f, 0.3f);
         effect.endColor = new Color(1f, 0.3f, 0.1f, 0f);
+
+        RenderTestPanel.Build(world);
     }
 
     private static GameObject Block(World world, string name, Vector3 at, Vector3 size, Color color)

@@ -26,7 +26,9 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         return new Color(from.r + (to.r - from.r) * t, from.g + (to.g - from.g) * t, from.b + (to.b - from.b) * t, from.a + (to.a - from.a) * t);
     }
 
+    /// <summary>Every channel scaled, alpha included: a darker or fainter shade.</summary>
     public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a * k);
+
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 
     public Vector4 ToVector4() => new(r, g, b, a);

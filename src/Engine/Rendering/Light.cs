@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.Rendering;
 
 /// <summary>A point or spot light at the object's position; a spot shines along the object's forward (+z).</summary>

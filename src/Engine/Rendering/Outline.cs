@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.Rendering;
 
 /// <summary>A coloured rim around the shapes of an object and its children; in <see cref="OutlineMode.Always"/> it shows through walls.</summary>

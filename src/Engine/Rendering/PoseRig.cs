@@ -1,8 +1,12 @@
+using Engine.Animation;
+
 namespace Engine.Rendering;
 
 /// <summary>
 /// Poses a character made of jointed parts: the joints are child objects found by name, and the clip of the
-/// current state turns them from their rest rotation. Advanced on game time after Update.
+/// current state turns them from their rest rotation. With an enabled <see cref="Animator"/> on the object the
+/// state and its progress are the animator's (the clip stretched over the state's length); without one, the
+/// state is the one given to <see cref="Play"/>, advanced on game time after Update.
 /// </summary>
 public sealed class PoseRig : Behaviour
 {
@@ -27,9 +31,21 @@ public sealed class PoseRig : Behaviour
 
     internal void Advance(float dt)
     {
+        float? animatorPhase = null;
+        var animator = GetComponent<Animator>();
+        if (animator != null && animator.isActiveAndEnabled && animator.runtimeAnimatorController != null)
+        {
+            var info = animator.currentState;
+            if (info.name != null)
+            {
+                Play(info.name);
+                stateTime = info.normalizedTime * info.length;
+                animatorPhase = info.loop ? info.normalizedTime - MathF.Floor(info.normalizedTime) : Mathf.Clamp01(info.normalizedTime);
+            }
+        }
+        else stateTime += dt * speed;
         if (state == null || !clips.TryGetValue(state, out var clip)) return;
-        stateTime += dt * speed;
-        float phase = clip.PhaseAt(stateTime);
+        float phase = animatorPhase ?? clip.PhaseAt(stateTime);
         foreach (var track in clip.Tracks)
         {
             if (Joint(track.joint) is not { } j) continue;

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.Rendering;
 
 /// <summary>A scene's light and air: the ambient light every surface gets, and the fog that fades distant things.</summary>

@@ -26,13 +26,13 @@ public class WindowedRunTests : IDisposable
             {
                 var (r, g, b) = image[x, y];
                 colours.Add(r << 16 | g << 8 | b);
-                // Plainly red, not the brown of a crate under a warm lamp.
-                if (r < 40 || r < 1.8 * Math.Max(g, b)) continue;
+                // Plainly red, not the brown of a crate under a warm lamp; the lower part, below the UI panel.
+                if (y < image.height * 3 / 5 || r < 40 || r < 1.8 * Math.Max(g, b)) continue;
                 if (x < image.width / 4) leftRed++;
                 else if (x >= image.width * 3 / 4) rightRed++;
             }
         Assert.True(colours.Count > 1000, $"only {colours.Count} colours: the picture looks blank");
-        // The scene's red lamp hangs on the wall at +x: it must light the right side of the picture.
+        // The scene's red lamp hangs on the wall at +x: it must light the right side of the floor.
         Assert.True(rightRed > 1000 && rightRed > leftRed * 10, $"red pixels on the right {rightRed}, on the left {leftRed}");
     }
 

@@ -55,6 +55,30 @@ public class PoseRigTests
     }
 
     [Fact]
+    public void With_an_animator_the_pose_follows_its_state_and_progress()
+    {
+        var world = new World();
+        var root = new GameObject(world, "Guard");
+        var leg = new GameObject(world, "Leg", root.transform);
+        var controller = new Engine.Animation.AnimatorController("Guard");
+        controller.AddState("Idle", 1f, loop: true);
+        controller.AddState("Walk", 2f, loop: true);
+        var animator = root.AddComponent<Engine.Animation.Animator>();
+        animator.runtimeAnimatorController = controller;
+        var rig = root.AddComponent<PoseRig>();
+        rig.AddClip("Walk", new PoseClip(1f).Joint("Leg", new Vector3(0f, 0f, 0f), new Vector3(40f, 0f, 0f)));
+        world.RunFor(0.5);
+        Assert.Equal("Idle", rig.state);
+        SameRotation(Quaternion.Identity, leg.transform.localRotation);
+
+        animator.Play("Walk");
+        world.RunFor(1.0);
+        // Half way through the 2 s walk: the second key, although the clip's own 1 s clock would be back at the first.
+        Assert.Equal("Walk", rig.state);
+        SameRotation(Mathf.Euler(40f, 0f, 0f), leg.transform.localRotation);
+    }
+
+    [Fact]
     public void A_clip_needs_a_length()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new PoseClip(0f));

@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Engine.Tests.Rendering;
 

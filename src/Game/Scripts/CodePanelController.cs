@@ -39,6 +39,8 @@ public class CodePanelController : Behaviour, IClickable
     public bool deviceType;
     public bool success;
 
+    private readonly StationTrigger zone = new();
+
     private static readonly WaitForSeconds oneSecond = new(1f);
 
     protected override void Awake()
@@ -52,9 +54,9 @@ public class CodePanelController : Behaviour, IClickable
         ResetValues();
     }
 
-    protected override void OnTriggerEnter(Collider other) => StationTrigger.Enter(other, outline, ref click);
+    protected override void OnTriggerEnter(Collider other) => zone.Enter(other, outline, ref click);
 
-    protected override void OnTriggerExit(Collider other) => StationTrigger.Exit(other, outline, ref click);
+    protected override void OnTriggerExit(Collider other) => zone.Exit(other, outline, ref click);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -66,7 +68,7 @@ public class CodePanelController : Behaviour, IClickable
 
     public void ClosePanel()
     {
-        StationControls.Give(this, deviceType, cameraController, playerController, controllPanel);
+        StationControls.Give(this, zone, deviceType, cameraController, playerController, controllPanel);
         CancelInvoke();
         audioSource.PlayOneShot(audioClips[CloseClip]);
         codePanel.SetActive(false);
@@ -75,7 +77,7 @@ public class CodePanelController : Behaviour, IClickable
     public void ResetTrigger()
     {
         StationControls.LockCursor(this, deviceType);
-        StationTrigger.Disarm(outline, ref click);
+        zone.Disarm(outline, ref click);
         ResetValues();
         codePanel.SetActive(false);
     }

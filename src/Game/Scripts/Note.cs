@@ -21,15 +21,17 @@ public class Note : Behaviour, IClickable
     public bool check;
     public bool deviceType;
 
+    private readonly StationTrigger zone = new();
+
     protected override void Awake()
     {
         check = false;
         deviceType = Input.deviceType == DeviceType.Desktop;
     }
 
-    protected override void OnTriggerEnter(Collider other) => StationTrigger.Enter(other, outline, ref click);
+    protected override void OnTriggerEnter(Collider other) => zone.Enter(other, outline, ref click);
 
-    protected override void OnTriggerExit(Collider other) => StationTrigger.Exit(other, outline, ref click);
+    protected override void OnTriggerExit(Collider other) => zone.Exit(other, outline, ref click);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -44,7 +46,7 @@ public class Note : Behaviour, IClickable
 
     public void Close()
     {
-        StationControls.Give(this, deviceType, cameraController, playerController, controlPanel);
+        StationControls.Give(this, zone, deviceType, cameraController, playerController, controlPanel);
         audioSource.PlayOneShot(audioClips[1]);
         notePanel.SetActive(false);
     }
@@ -58,7 +60,7 @@ public class Note : Behaviour, IClickable
     public void ResetTrigger()
     {
         StationControls.LockCursor(this, deviceType);
-        StationTrigger.Disarm(outline, ref click);
+        zone.Disarm(outline, ref click);
         notePanel.SetActive(false);
     }
 

@@ -27,6 +27,8 @@ public class Notebook : Behaviour, IClickable
     public bool deviceType;
     public bool success;
 
+    private readonly StationTrigger zone = new();
+
     protected override void Awake()
     {
         success = false;
@@ -34,9 +36,9 @@ public class Notebook : Behaviour, IClickable
         router.SetAction(InternetEnable);
     }
 
-    protected override void OnTriggerEnter(Collider other) => StationTrigger.Enter(other, outline, ref click);
+    protected override void OnTriggerEnter(Collider other) => zone.Enter(other, outline, ref click);
 
-    protected override void OnTriggerExit(Collider other) => StationTrigger.Exit(other, outline, ref click);
+    protected override void OnTriggerExit(Collider other) => zone.Exit(other, outline, ref click);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -62,7 +64,7 @@ public class Notebook : Behaviour, IClickable
 
     public void Close()
     {
-        StationControls.Give(this, deviceType, cameraController, playerController, controlPanel);
+        StationControls.Give(this, zone, deviceType, cameraController, playerController, controlPanel);
         audioSource.PlayOneShot(audioClips[1]);
         notebookPanel.SetActive(false);
     }
@@ -76,7 +78,7 @@ public class Notebook : Behaviour, IClickable
     public void ResetTrigger()
     {
         StationControls.LockCursor(this, deviceType);
-        StationTrigger.Disarm(outline, ref click);
+        zone.Disarm(outline, ref click);
         notebookPanel.SetActive(false);
     }
 

@@ -28,15 +28,17 @@ public class Router : Behaviour, IClickable
     public bool deviceType;
     public bool success;
 
+    private readonly StationTrigger zone = new();
+
     protected override void Awake()
     {
         success = false;
         deviceType = Input.deviceType == DeviceType.Desktop;
     }
 
-    protected override void OnTriggerEnter(Collider other) => StationTrigger.Enter(other, outline, ref click);
+    protected override void OnTriggerEnter(Collider other) => zone.Enter(other, outline, ref click);
 
-    protected override void OnTriggerExit(Collider other) => StationTrigger.Exit(other, outline, ref click);
+    protected override void OnTriggerExit(Collider other) => zone.Exit(other, outline, ref click);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -48,7 +50,7 @@ public class Router : Behaviour, IClickable
 
     public void ClosePanel()
     {
-        StationControls.Give(this, deviceType, cameraController, playerController, controlPanel);
+        StationControls.Give(this, zone, deviceType, cameraController, playerController, controlPanel);
         CancelInvoke();
         audioSource.PlayOneShot(audioClips[CloseClip]);
         routerPanel.SetActive(false);
@@ -57,7 +59,7 @@ public class Router : Behaviour, IClickable
     public void ResetTrigger()
     {
         StationControls.LockCursor(this, deviceType);
-        StationTrigger.Disarm(outline, ref click);
+        zone.Disarm(outline, ref click);
         routerPanel.SetActive(false);
     }
 

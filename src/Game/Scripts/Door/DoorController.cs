@@ -19,11 +19,13 @@ public class DoorController : Behaviour, IClickable
     public bool click;
     public bool success;
 
+    private readonly StationTrigger zone = new();
+
     protected override void Awake() => success = false;
 
-    protected override void OnTriggerEnter(Collider other) => StationTrigger.Enter(other, outline, ref click);
+    protected override void OnTriggerEnter(Collider other) => zone.Enter(other, outline, ref click);
 
-    protected override void OnTriggerExit(Collider other) => StationTrigger.Exit(other, outline, ref click);
+    protected override void OnTriggerExit(Collider other) => zone.Exit(other, outline, ref click);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -51,7 +53,7 @@ public class DoorController : Behaviour, IClickable
 
     public void TriggerDisable() => trigger.enabled = false;
 
-    public void ResetTrigger() => StationTrigger.Disarm(outline, ref click);
+    public void ResetTrigger() => zone.Disarm(outline, ref click);
 
     public void VisibleObject(bool value)
     {

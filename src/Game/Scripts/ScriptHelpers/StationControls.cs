@@ -15,12 +15,14 @@ public static class StationControls
         controlPanel.SetActive(false);
     }
 
-    public static void Give(Component station, bool deviceType, CameraController cameraController,
+    /// <summary>Gives the controls back; the station stays spent while the player still stands inside it.</summary>
+    public static void Give(Component station, StationTrigger zone, bool deviceType, CameraController cameraController,
         PlayerController playerController, GameObject controlPanel)
     {
         if (deviceType) station.world.Cursor.lockState = CursorLockMode.Locked;
         cameraController.enabled = true;
         playerController.JoystickReset(true);
+        zone.Closed(station, playerController);
         controlPanel.SetActive(true);
     }
 

@@ -2,29 +2,45 @@ namespace Game;
 
 /// <summary>
 /// What every clickable station does with its trigger volume and its outline: the player's entry lights the
-/// outline and arms the click, leaving undoes both, and x-ray vision draws the outline through walls.
+/// outline and arms the click, leaving undoes both, and x-ray vision draws the outline through walls. Each
+/// station keeps one, for the state that its own fields do not hold.
 /// </summary>
-public static class StationTrigger
+public sealed class StationTrigger
 {
     public const string PlayerTag = "Player";
 
-    public static void Enter(Collider other, Outline outline, ref bool click)
+    // Taking the controls switches the player's collider off and giving them back on again, which the physics
+    // reports as a fresh entry. A station closed with the player still inside is spent: that entry must not arm
+    // it again, only leaving and coming back does.
+    private bool spent;
+
+    public void Enter(Collider other, Outline outline, ref bool click)
     {
-        if (!other.CompareTag(PlayerTag)) return;
+        if (!other.CompareTag(PlayerTag) || spent) return;
         outline.enabled = true;
         click = true;
     }
 
-    public static void Exit(Collider other, Outline outline, ref bool click)
+    public void Exit(Collider other, Outline outline, ref bool click)
     {
         if (!other.CompareTag(PlayerTag)) return;
         Disarm(outline, ref click);
     }
 
-    public static void Disarm(Outline outline, ref bool click)
+    public void Disarm(Outline outline, ref bool click)
     {
+        spent = false;
         click = false;
         outline.enabled = false;
+    }
+
+    /// <summary>After the controls are given back: spent while the player still stands in one of the station's trigger volumes.</summary>
+    public void Closed(Component station, PlayerController playerController)
+    {
+        var body = playerController.characterController.bounds;
+        spent = false;
+        foreach (var c in station.GetComponents<Collider>())
+            if (c.isTrigger && c.isActiveAndEnabled && c.bounds.Intersects(body)) spent = true;
     }
 
     /// <summary>

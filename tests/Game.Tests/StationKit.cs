@@ -48,7 +48,7 @@ public sealed class StationKit
     public static Vector3 Outside(float x) => new(x, 1.1f, 0f);
 
     public static AudioClip[] Clips(string kind, int count) =>
-        Enumerable.Range(0, count).Select(i => new AudioClip { name = kind + i, duration = 0.05f }).ToArray();
+        Enumerable.Range(0, count).Select(i => new AudioClip { name = kind + "." + i, duration = 0.05f }).ToArray();
 
     public Hint Hint()
     {

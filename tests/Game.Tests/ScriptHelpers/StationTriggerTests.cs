@@ -76,7 +76,7 @@ public class StationTriggerTests
         Assert.True(rig.controller.enabled);
         Assert.True(rig.look.enabled);
         Assert.Equal(CursorLockMode.Locked, rig.world.Cursor.lockState);
-        Assert.Equal(1, kit.sounds.Count("lock4"));
+        Assert.Equal(1, kit.sounds.Count("lock.4"));
         Assert.False(station.click);
         Assert.True(station.outline.enabled);
         rig.Click(station);
@@ -99,7 +99,7 @@ public class StationTriggerTests
         Type(station, station.code);
 
         Assert.Equal("Success", station.codeTxt.text);
-        Assert.Equal(1, kit.sounds.Count("lock1"));
+        Assert.Equal(1, kit.sounds.Count("lock.1"));
         Assert.All(station.buttons, b => Assert.False(b.interactable));
         Assert.True(station.success);
         Assert.False(station.enabled);
@@ -110,7 +110,7 @@ public class StationTriggerTests
         rig.world.RunFor(1.5);
         station.ClosePanel();
         rig.world.RunFor(3);
-        Assert.Equal(1, kit.sounds.Count("lock4"));
+        Assert.Equal(1, kit.sounds.Count("lock.4"));
         Assert.False(station.codePanel.activeSelf);
         Assert.False(door.closed);
         Assert.True(door.animator.GetBool("Open"));
@@ -129,7 +129,7 @@ public class StationTriggerTests
         rig.world.RunFor(0.2);
         Assert.False(station.codePanel.activeSelf);
         Assert.True(rig.controller.enabled);
-        Assert.Equal(1, kit.sounds.Count("lock4"));
+        Assert.Equal(1, kit.sounds.Count("lock.4"));
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public class StationTriggerTests
         Assert.Equal("_", station.codeTxt.text);
         Assert.Equal(CursorLockMode.Locked, rig.world.Cursor.lockState);
         Assert.False(rig.look.enabled);
-        Assert.Equal(0, kit.sounds.Count("lock4"));
+        Assert.Equal(0, kit.sounds.Count("lock.4"));
     }
 
     [Fact]

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Engine;
+using Game;
+
+namespace Content.Prefabs.Stations;
+
+/// <summary>
+/// The "stations" and "doors" sections of the state dump: each station's name, kind, click and (where the kind
+/// has one) success, a code lock's code, and each door's name and whether it is closed, in the order the scene made them.
+/// </summary>
+public static class StationDump
+{
+    public static void Register(World world)
+    {
+        world.StateDump.Register("stations", w =>
+        {
+            w.WriteStartArray();
+            foreach (var c in world.FindObjectsOfType<Behaviour>(includeInactive: true))
+            {
+                switch (c)
+                {
+                    case CodePanelController s: Write(w, s, s.click, s.success, s.code); break;
+                    case Router s: Write(w, s, s.click, s.success); break;
+                    case Notebook s: Write(w, s, s.click, s.success); break;
+                    case DoorController s: Write(w, s, s.click, s.success); break;
+                    case Note s: Write(w, s, s.click, null); break;
+                }
+            }
+            w.WriteEndArray();
+        });
+        world.StateDump.Register("doors", w =>
+        {
+            w.WriteStartArray();
+            foreach (var door in world.FindObjectsOfType<Door>(includeInactive: true))
+            {
+                w.WriteStartObject();
+                w.WriteString("name", door.name);
+                w.WriteBoolean("closed", door.closed);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        });
+    }
+
+    private static void Write(Utf8JsonWriter w, Behaviour station, bool click, bool? success, int? code = null)
+    {
+        w.WriteStartObject();
+        w.WriteString("name", station.name);
+        w.WriteString("kind", station.GetType().Name);
+        w.WriteBoolean("click", click);
+        if (success is { } solved) w.WriteBoolean("success", solved);
+        if (code is { } digits) w.WriteNumber("code", digits);
+        w.WriteEndObject();
+    }
+}

@@ -55,6 +55,19 @@ public static class DoorPrefab
         return door;
     }
 
+    /// <summary>A security door that opens only for key card <paramref name="idCard"/>: grey steel with a yellow band.</summary>
+    public static Door Protected(World world, string name, Vector3 centre, float width, float yaw, int idCard)
+    {
+        var door = Hinged(world, name, centre, width, yaw, steelColor * 0.8f);
+        door.doorProtected = true;
+        door.idDoor = idCard;
+        var hinge = door.transform.Find("Hinge")!;
+        foreach (float side in new[] { -1f, 1f })
+            ModelKit.Part(world, "Band", hinge, ShapeKind.Box, new Vector3(width * 0.5f, 1.5f, side * (Thickness * 0.5f + 0.005f)),
+                new Vector3(width * 0.96f, 0.12f, 0.01f), new Color(0.95f, 0.75f, 0.1f));
+        return door;
+    }
+
     /// <summary>
     /// The exit elevator's door: two steel leaves that slide apart into the walls, and its countdown on the HUD
     /// ("The elevator arrives in 10 s", then "The elevator is here").

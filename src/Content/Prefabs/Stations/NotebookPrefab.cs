@@ -22,7 +22,7 @@ public static class NotebookPrefab
     private static readonly Color lampOn = new(0.3f, 1f, 0.4f);
     private static readonly Color wood = new(0.42f, 0.3f, 0.2f);
 
-    /// <summary>The notebook on a desk at <paramref name="floorPoint"/>, its screen facing <paramref name="yaw"/> + 180.</summary>
+    /// <summary>The notebook on a desk at <paramref name="floorPoint"/>; its screen, like every station's front, faces local -z.</summary>
     public static Notebook Notebook(StationSetting s, string name, Vector3 floorPoint, float yaw, Router router)
     {
         var w = s.world;
@@ -54,7 +54,7 @@ public static class NotebookPrefab
         return notebook;
     }
 
-    /// <summary>The router on a low cabinet at <paramref name="floorPoint"/>, its lamps facing <paramref name="yaw"/> + 180.</summary>
+    /// <summary>The router on a low cabinet at <paramref name="floorPoint"/>, its lamps to the front (local -z).</summary>
     public static Router Router(StationSetting s, string name, Vector3 floorPoint, float yaw)
     {
         var w = s.world;
@@ -148,7 +148,7 @@ public static class NotebookPrefab
         var (panel, body) = StationUi.Device(s, name + "Panel", new Vector2(860f, 420f), routerColor);
         router.routerPanel = panel;
         var b = body.transform;
-        StationUi.Text(b, "Brand", "NETLINK 300", 30f, Vector2.Zero, new Vector2(300f, 40f), new Vector2(40f, 40f), new Color(0.6f, 0.6f, 0.62f), TextAnchor.MiddleLeft);
+        StationUi.Text(b, "Brand", "NETLINK 300", 30f, Vector2.Zero, new Vector2(300f, 40f), new Vector2(100f, 26f), new Color(0.6f, 0.6f, 0.62f), TextAnchor.MiddleLeft);
         string[] lamps = ["PWR", "WAN", "LAN", "WLAN"];
         for (int i = 0; i < lamps.Length; i++)
         {
@@ -178,9 +178,9 @@ public static class NotebookPrefab
         var grey = new Color(0.5f, 0.5f, 0.55f);
         var red = new Color(0.85f, 0.2f, 0.2f);
         return new Sprite("NoSignal")
-            .Circle(50f, 80f, 8f, grey)
-            .Circle(50f, 80f, 30f, grey, filled: false, thickness: 6f)
-            .Circle(50f, 80f, 52f, grey, filled: false, thickness: 6f)
+            .Circle(50f, 92f, 8f, grey)
+            .Circle(50f, 92f, 32f, grey, filled: false, thickness: 7f)
+            .Circle(50f, 92f, 56f, grey, filled: false, thickness: 7f)
             .Line(15f, 15f, 85f, 85f, red, 8f)
             .Line(85f, 15f, 15f, 85f, red, 8f);
     }

@@ -22,7 +22,8 @@ public static class Chapter1Scene
         render.fogColor = new Color(0.02f, 0.02f, 0.03f);
         render.fogDensity = 0.035f;
 
-        var level = LevelBuilder.Build(world, LevelMap.Load(world, Name));
+        var map = LevelMap.Load(world, Name);
+        var level = LevelBuilder.Build(world, map);
         LevelBuilder.BuildNavigationOnLoad(world, level);
 
         var gm = new GameObject(world, "GameManager").AddComponent<GameManager>();
@@ -33,6 +34,7 @@ public static class Chapter1Scene
         BackstoryPanel.Build(world, gm, "Chapter_1_Title", "Chapter_1_Story");
         RunEndPanels.Build(world, gm);
         var player = PlayerPrefab.Build(world, level.startPos, gm, joystick);
+        Chapter1Stations.Build(world, map, level, gm);
 
         RunStateDump.Register(world, gm, player);
     }

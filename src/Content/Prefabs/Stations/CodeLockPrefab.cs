@@ -19,10 +19,11 @@ public static class CodeLockPrefab
     private static readonly Color screen = new(0.03f, 0.08f, 0.05f);
     private static readonly Color digits = new(0.35f, 1f, 0.45f);
 
-    /// <summary>The lock at <paramref name="at"/> (its centre, about 1.3 m up), its front facing <paramref name="yaw"/>.</summary>
+    /// <summary>The lock at <paramref name="at"/> (its centre, at eye height, 1.5 m), its front (local -z) turned by <paramref name="yaw"/>.</summary>
     public static CodePanelController Build(StationSetting s, string name, Door door, Vector3 at, float yaw, Note? note = null, Notebook? notebook = null)
     {
-        var go = ModelKit.Station(s.world, name, at, yaw, new Vector3(0.24f, 0.32f, 0.06f), 1.8f, 1.6f);
+        // The hit box is a little larger than the plate, so the crosshair need not find the keys exactly.
+        var go = ModelKit.Station(s.world, name, at, yaw, new Vector3(0.4f, 0.45f, 0.06f), 1.8f, 1.6f);
         Model(s.world, go.transform);
         var station = go.AddComponent<CodePanelController>();
         station.note = note;

@@ -5,8 +5,9 @@ using Game;
 namespace Content.Prefabs.Stations;
 
 /// <summary>
-/// The "stations" and "doors" sections of the state dump: each station's name, kind, click and (where the kind
-/// has one) success, a code lock's code, and each door's name and whether it is closed, in the order the scene made them.
+/// The "stations" and "doors" sections of the state dump: each station's name, kind, click and success (a note's
+/// "check", whether it has been read), a code lock's code, and each door's name and whether it is closed, in the
+/// order the scene made them.
 /// </summary>
 public static class StationDump
 {
@@ -19,12 +20,15 @@ public static class StationDump
             {
                 switch (c)
                 {
-                    case CodePanelController s: Write(w, s, s.click, s.success, s.code); break;
-                    case Router s: Write(w, s, s.click, s.success); break;
-                    case Notebook s: Write(w, s, s.click, s.success); break;
-                    case DoorController s: Write(w, s, s.click, s.success); break;
-                    case Note s: Write(w, s, s.click, null); break;
+                    case CodePanelController s: Write(w, s, s.click, ("success", s.success)).WriteNumber("code", s.code); break;
+                    case Router s: Write(w, s, s.click, ("success", s.success)); break;
+                    case Notebook s: Write(w, s, s.click, ("success", s.success)); break;
+                    case DoorController s: Write(w, s, s.click, ("success", s.success)); break;
+                    // A note has no success; whether it has been read is the nearest thing.
+                    case Note s: Write(w, s, s.click, ("check", s.check)); break;
+                    default: continue;
                 }
+                w.WriteEndObject();
             }
             w.WriteEndArray();
         });
@@ -42,14 +46,13 @@ public static class StationDump
         });
     }
 
-    private static void Write(Utf8JsonWriter w, Behaviour station, bool click, bool? success, int? code = null)
+    private static Utf8JsonWriter Write(Utf8JsonWriter w, Behaviour station, bool click, (string name, bool value) state)
     {
         w.WriteStartObject();
         w.WriteString("name", station.name);
         w.WriteString("kind", station.GetType().Name);
         w.WriteBoolean("click", click);
-        if (success is { } solved) w.WriteBoolean("success", solved);
-        if (code is { } digits) w.WriteNumber("code", digits);
-        w.WriteEndObject();
+        w.WriteBoolean(state.name, state.value);
+        return w;
     }
 }

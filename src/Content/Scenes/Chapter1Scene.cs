@@ -8,7 +8,7 @@ namespace Content.Scenes;
 
 /// <summary>
 /// The first chapter: the ground floor from its map, the player at the start point, the HUD, pause, story and
-/// end panels, and the run controller wired to all of them.
+/// end panels, the stations and doors (<see cref="Chapter1Stations"/>), and the run controller wired to all of them.
 /// </summary>
 public static class Chapter1Scene
 {

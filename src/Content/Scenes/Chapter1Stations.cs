@@ -40,6 +40,8 @@ public static class Chapter1Stations
         var hud = gm.controllerPanel.transform.parent!;
         gm.elevatorDoor = Replace(world, level.elevatorDoor!, 0f, (w, n, c, width, yaw) => DoorPrefab.Elevator(w, n, c, width, yaw, hud));
 
+        // A shift note in the start room tells where the storeroom card was left.
+        NotePrefab.Build(s, "Note_2", map.CellCenter(11, 17), -20f, "Note_Shift");
         var note = NotePrefab.Build(s, "Note_1", map.CellCenter(20, 14), 0f);
         CodeLockPrefab.Build(s, "CodeLock_1", lab, BesideOnFront(lab, 2f), Yaw(lab), note);
 

@@ -57,6 +57,21 @@ public sealed class Rig
 
     public void Step(int frames = 1) => world.RunFrames(frames);
 
+    /// <summary>Puts the body somewhere without switching its collider off, so trigger volumes see it leave and arrive.</summary>
+    public void MoveTo(Vector3 position)
+    {
+        player.transform.position = position;
+        Step(3);
+    }
+
+    /// <summary>A click on a scene object as the crosshair ray or a tap makes it.</summary>
+    public void Click(Component clickable, GameObject? on = null)
+    {
+        var target = on ?? clickable.gameObject;
+        var e = new PointerEventData(world.GetSystem<EventSystem>()) { pointerClick = target, pointerPress = target };
+        ((IClickable)clickable).OnPointerClick(e);
+    }
+
     public void Script(string text) =>
         world.Input.backend = new ScriptedInputBackend(InputScript.Parse(text), world.Input, world.Log);
 
@@ -81,7 +96,7 @@ public sealed class Rig
         joystick.background = UiBuilder.Image(stickArea.transform, "JoystickBackground", new Vector2(200, 200), Color.white).rectTransform;
         joystick.handle = UiBuilder.Image(joystick.background.transform, "JoystickHandle", new Vector2(80, 80), Color.white).rectTransform;
 
-        var body = new GameObject(w, "Player");
+        var body = new GameObject(w, "Player") { tag = "Player" };
         body.transform.position = start.position;
         var cc = body.AddComponent<CharacterController>();
         var head = new GameObject(w, "Head", body.transform);

@@ -8,7 +8,7 @@ namespace Content.Scenes;
 
 /// <summary>
 /// The first chapter: the ground floor from its map, the player at the start point, the HUD, pause, story and
-/// end panels, and the run controller wired to all of them.
+/// end panels, the stations and doors (<see cref="Chapter1Stations"/>), and the run controller wired to all of them.
 /// </summary>
 public static class Chapter1Scene
 {
@@ -22,18 +22,20 @@ public static class Chapter1Scene
         render.fogColor = new Color(0.02f, 0.02f, 0.03f);
         render.fogDensity = 0.035f;
 
-        var level = LevelBuilder.Build(world, LevelMap.Load(world, Name));
+        var map = LevelMap.Load(world, Name);
+        var level = LevelBuilder.Build(world, map);
         LevelBuilder.BuildNavigationOnLoad(world, level);
 
         var gm = new GameObject(world, "GameManager").AddComponent<GameManager>();
         gm.countLives = 3;
         gm.countDoors = 1;
-        gm.triggerDisable = new GameObject(world, "TriggerDisable").AddComponent<TriggerDisable>();
         var joystick = GameHud.Build(world, gm);
         PausePanel.Build(world, gm);
         BackstoryPanel.Build(world, gm, "Chapter_1_Title", "Chapter_1_Story");
         RunEndPanels.Build(world, gm);
         var player = PlayerPrefab.Build(world, level.startPos, gm, joystick);
+        Chapter1Stations.Build(world, map, level, gm);
+        ResetRegistry.Build(world, gm);
 
         RunStateDump.Register(world, gm, player);
     }

@@ -22,6 +22,8 @@ public partial class GameManager : Behaviour
     public AdManager adManager = null!;
     public GameEndPanel gameEndPanelScript = null!;
     public TriggerDisable triggerDisable = null!;
+    public Door elevatorDoor = null!;
+    public Hint hint = null!;
     public Image joystickImg = null!;
     public Image joystickHandleImg = null!;
     public GameObject backstoryPanel = null!;
@@ -124,6 +126,9 @@ public partial class GameManager : Behaviour
         gameOverPanel.SetActive(false);
         gameEndPanelScript.GameEndPanelAnim(false);
     }
+
+    /// <summary>Whether key card <paramref name="id"/> has been picked up in this run; protected doors ask.</summary>
+    public bool HasCard(int id) => cards[id];
 
     public void RenewalLivesCount() => countLivesTxt.text = countLives.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

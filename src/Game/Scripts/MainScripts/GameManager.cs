@@ -19,6 +19,10 @@ public partial class GameManager : Behaviour
     public CameraController cameraController = null!;
     public PlayerController playerController = null!;
     public PlayerRaycast playerRaycast = null!;
+    [Optional] public WakeUpEnemy? wakeUpEnemy;
+    [Optional] public MetalDetector? metalDetector;
+    public EnemyController[] enemies = [];
+    public FieldOfView[] fieldOfViews = [];
     public Image joystickImg = null!;
     public Image joystickHandleImg = null!;
     public GameObject backstoryPanel = null!;
@@ -114,9 +118,17 @@ public partial class GameManager : Behaviour
         player.audioAnim.SetBool("Chase", false);
         player.audioAnim.SetBool("TurnOff", false);
         playerController.JoystickReset(true);
+        if (wakeUpEnemy != null) wakeUpEnemy.ResetGame();
+        if (metalDetector != null) metalDetector.caught = false;
         RenewalLivesCount();
         controllerPanel.SetActive(true);
         gameOverPanel.SetActive(false);
+        foreach (var enemy in enemies)
+        {
+            enemy.ResetPos();
+            enemy.Outline(false);
+            enemy.enabled = true;
+        }
     }
 
     public void RenewalLivesCount() => countLivesTxt.text = countLives.ToString(System.Globalization.CultureInfo.InvariantCulture);

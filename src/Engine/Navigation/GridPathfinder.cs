@@ -1,11 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Navigation;
 
 /// <summary>
-/// A* over a <see cref="NavGrid"/> (eight neighbours, no cutting past blocked corners), then the path pulled
-/// straight wherever the line between two of its points crosses only walkable cells. All working memory is
-/// kept between queries, so a query does not allocate.
+/// A* over a <see cref="NavGrid"/> (eight neighbours, no cutting past blocked corners) with jump points: runs
+/// across open floor are followed without touching the open list (straight runs by table lookup), and only cells
+/// where the way can turn are searched. The path is then pulled straight wherever the line between two of its points crosses only walkable
+/// cells. An unreachable goal is swapped for the reachable cell nearest it, found by a flood fill. All working
+/// memory is kept between queries, so a query does not allocate.
 /// </summary>
 internal sealed class GridPathfinder
 {
@@ -14,6 +17,17 @@ internal sealed class GridPathfinder
     private const float HeuristicWeight = 1.001f;
 
     private readonly NavGrid grid;
+    // Nodes are the cells plus a blocked border, in rows of a power-of-two stride: coordinates come from a mask
+    // and a shift, and neighbours of any cell need no range checks.
+    private readonly int shift;
+    private readonly int mask;
+    private readonly bool[] open;
+    // Where a straight run from each cell stops (blocked, or a way opens beside it), per direction: the grid never
+    // changes under a pathfinder, so straight jumps are looked up, not scanned.
+    private readonly int[] stopEast;
+    private readonly int[] stopWest;
+    private readonly int[] stopNorth;
+    private readonly int[] stopSouth;
     private readonly float[] cost;
     private readonly int[] parent;
     private readonly int[] seen;
@@ -23,11 +37,23 @@ internal sealed class GridPathfinder
     private readonly List<int> cells = new(256);
     private int heapCount;
     private int generation;
+    private int goalCell, gx, gz;
 
     public GridPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        int n = grid.cellCount;
+        shift = BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)grid.width + 2));
+        mask = (1 << shift) - 1;
+        int n = (grid.depth + 2) << shift;
+        open = new bool[n];
+        for (int z = 0; z < grid.depth; z++)
+            for (int x = 0; x < grid.width; x++)
+                open[Node(x, z)] = grid.IsWalkable(x, z);
+        stopEast = new int[n];
+        stopWest = new int[n];
+        stopNorth = new int[n];
+        stopSouth = new int[n];
+        FindStops();
         cost = new float[n];
         parent = new int[n];
         seen = new int[n];
@@ -45,68 +71,201 @@ internal sealed class GridPathfinder
 
         int reached = Search(from, goal);
         bool complete = reached == goal;
+        if (!complete)
+        {
+            reached = NearestReachable(from, goal);
+            if (reached != from) Search(from, reached);
+        }
         cells.Clear();
         for (int c = reached; c != from; c = parent[c]) cells.Add(c);
         cells.Add(from);
         cells.Reverse();
 
-        Vector3 last = complete && grid[Cell(end)] && grid.CellOf(end, out _, out _) ? OnFloor(end) : Center(reached);
+        Vector3 last = complete && grid.IsWalkable(end) ? OnFloor(end) : Center(reached);
         Smooth(OnFloor(start), from, last, path);
         return path.status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
 
-    /// <summary>Runs A*; returns the goal, or when it cannot be reached the reached cell nearest it.</summary>
+    /// <summary>Searches by jump points; returns <paramref name="goal"/>, or -1 when it cannot be reached.</summary>
     private int Search(int from, int goal)
     {
         generation++;
         heapCount = 0;
-        int w = grid.width;
-        int gx = goal % w, gz = goal / w;
-        int best = from;
-        int bestDistance = int.MaxValue;
+        goalCell = goal;
+        gx = X(goal);
+        gz = Z(goal);
 
-        Open(from, 0f, from, Heuristic(from % w, from / w, gx, gz));
+        Open(from, 0f, from, Heuristic(X(from), Z(from)));
         while (heapCount > 0)
         {
             int current = Pop();
             if (current == goal) return goal;
-            int cx = current % w, cz = current / w;
-            int dx = gx - cx, dz = gz - cz;
-            int distance = dx * dx + dz * dz;
-            if (distance < bestDistance)
+            int cx = X(current), cz = Z(current);
+            if (current == from)
             {
-                bestDistance = distance;
-                best = current;
+                for (int dx = -1; dx <= 1; dx++)
+                    for (int dz = -1; dz <= 1; dz++)
+                        if ((dx != 0 || dz != 0) && (dx == 0 || dz == 0 || (Walkable(cx + dx, cz) && Walkable(cx, cz + dz))))
+                            Follow(current, cx, cz, dx, dz);
+                continue;
             }
-            float g = cost[current];
-            bool east = Walkable(cx + 1, cz), west = Walkable(cx - 1, cz);
-            bool north = Walkable(cx, cz + 1), south = Walkable(cx, cz - 1);
-            if (east) Relax(current, cx + 1, cz, g + 1f, gx, gz);
-            if (west) Relax(current, cx - 1, cz, g + 1f, gx, gz);
-            if (north) Relax(current, cx, cz + 1, g + 1f, gx, gz);
-            if (south) Relax(current, cx, cz - 1, g + 1f, gx, gz);
-            if (east && north && Walkable(cx + 1, cz + 1)) Relax(current, cx + 1, cz + 1, g + Diagonal, gx, gz);
-            if (east && south && Walkable(cx + 1, cz - 1)) Relax(current, cx + 1, cz - 1, g + Diagonal, gx, gz);
-            if (west && north && Walkable(cx - 1, cz + 1)) Relax(current, cx - 1, cz + 1, g + Diagonal, gx, gz);
-            if (west && south && Walkable(cx - 1, cz - 1)) Relax(current, cx - 1, cz - 1, g + Diagonal, gx, gz);
+            int p = parent[current];
+            int sx = Math.Sign(cx - X(p)), sz = Math.Sign(cz - Z(p));
+            if (sx != 0 && sz != 0)
+            {
+                bool alongX = Walkable(cx + sx, cz), alongZ = Walkable(cx, cz + sz);
+                if (alongZ) Follow(current, cx, cz, 0, sz);
+                if (alongX) Follow(current, cx, cz, sx, 0);
+                if (alongX && alongZ) Follow(current, cx, cz, sx, sz);
+            }
+            else if (sx != 0)
+            {
+                bool ahead = Walkable(cx + sx, cz), up = Walkable(cx, cz + 1), down = Walkable(cx, cz - 1);
+                if (ahead)
+                {
+                    Follow(current, cx, cz, sx, 0);
+                    if (up) Follow(current, cx, cz, sx, 1);
+                    if (down) Follow(current, cx, cz, sx, -1);
+                }
+                if (up) Follow(current, cx, cz, 0, 1);
+                if (down) Follow(current, cx, cz, 0, -1);
+            }
+            else
+            {
+                bool ahead = Walkable(cx, cz + sz), right = Walkable(cx + 1, cz), left = Walkable(cx - 1, cz);
+                if (ahead)
+                {
+                    Follow(current, cx, cz, 0, sz);
+                    if (right) Follow(current, cx, cz, 1, sz);
+                    if (left) Follow(current, cx, cz, -1, sz);
+                }
+                if (right) Follow(current, cx, cz, 1, 0);
+                if (left) Follow(current, cx, cz, -1, 0);
+            }
         }
-        return best;
+        return -1;
     }
 
-    private void Relax(int from, int x, int z, float g, int gx, int gz)
+    /// <summary>Jumps from a cell in one direction and opens the jump point found, if any.</summary>
+    private void Follow(int from, int x, int z, int dx, int dz)
     {
-        int cell = z * grid.width + x;
-        if (seen[cell] == generation)
+        int jump = dx != 0 && dz != 0 ? JumpDiagonal(x + dx, z + dz, dx, dz) : JumpStraight(x + dx, z + dz, dx, dz);
+        if (jump < 0) return;
+        int jx = X(jump), jz = Z(jump);
+        int ax = Math.Abs(jx - x), az = Math.Abs(jz - z);
+        float g = cost[from] + Math.Max(ax, az) - Math.Min(ax, az) + Diagonal * Math.Min(ax, az);
+        if (seen[jump] == generation)
         {
-            // Closed cells have left the heap and keep their cost: a consistent heuristic never reopens them.
-            if (heapIndex[cell] < 0 || g >= cost[cell]) return;
-            cost[cell] = g;
-            parent[cell] = from;
-            heapKey[heapIndex[cell]] = g + Heuristic(x, z, gx, gz);
-            SiftUp(heapIndex[cell]);
+            // Closed cells have left the heap and keep their cost.
+            if (heapIndex[jump] < 0 || g >= cost[jump]) return;
+            cost[jump] = g;
+            parent[jump] = from;
+            heapKey[heapIndex[jump]] = g + Heuristic(jx, jz);
+            SiftUp(heapIndex[jump]);
             return;
         }
-        Open(cell, g, from, g + Heuristic(x, z, gx, gz));
+        Open(jump, g, from, g + Heuristic(jx, jz));
+    }
+
+    /// <summary>Runs straight until the goal, a wall, or a cell beside which a new way opens (a jump point).</summary>
+    private int JumpStraight(int x, int z, int dx, int dz)
+    {
+        if (!Walkable(x, z)) return -1;
+        int node = Node(x, z);
+        if (dx != 0)
+        {
+            int stop = dx > 0 ? stopEast[node] : stopWest[node];
+            if (gz == z && (gx - x) * dx >= 0 && (stop - gx) * dx >= 0) return goalCell;
+            return Walkable(stop, z) ? Node(stop, z) : -1;
+        }
+        int end = dz > 0 ? stopNorth[node] : stopSouth[node];
+        if (gx == x && (gz - z) * dz >= 0 && (end - gz) * dz >= 0) return goalCell;
+        return Walkable(x, end) ? Node(x, end) : -1;
+    }
+
+    /// <summary>
+    /// Fills the stop tables. A cell stops a run when it is blocked, or when a neighbour beside the run is open
+    /// while the one a step back is not. Each line is swept against the run's direction, so a cell that does not
+    /// stop the run takes the stop of the next cell.
+    /// </summary>
+    private void FindStops()
+    {
+        int w = grid.width, d = grid.depth;
+        for (int z = 0; z < d; z++)
+        {
+            for (int x = w - 1; x >= 0; x--)
+            {
+                bool stops = !Walkable(x, z) || (Walkable(x, z + 1) && !Walkable(x - 1, z + 1)) || (Walkable(x, z - 1) && !Walkable(x - 1, z - 1));
+                stopEast[Node(x, z)] = stops ? x : x + 1 < w ? stopEast[Node(x + 1, z)] : w;
+            }
+            for (int x = 0; x < w; x++)
+            {
+                bool stops = !Walkable(x, z) || (Walkable(x, z + 1) && !Walkable(x + 1, z + 1)) || (Walkable(x, z - 1) && !Walkable(x + 1, z - 1));
+                stopWest[Node(x, z)] = stops ? x : x > 0 ? stopWest[Node(x - 1, z)] : -1;
+            }
+        }
+        for (int x = 0; x < w; x++)
+        {
+            for (int z = d - 1; z >= 0; z--)
+            {
+                bool stops = !Walkable(x, z) || (Walkable(x + 1, z) && !Walkable(x + 1, z - 1)) || (Walkable(x - 1, z) && !Walkable(x - 1, z - 1));
+                stopNorth[Node(x, z)] = stops ? z : z + 1 < d ? stopNorth[Node(x, z + 1)] : d;
+            }
+            for (int z = 0; z < d; z++)
+            {
+                bool stops = !Walkable(x, z) || (Walkable(x + 1, z) && !Walkable(x + 1, z + 1)) || (Walkable(x - 1, z) && !Walkable(x - 1, z + 1));
+                stopSouth[Node(x, z)] = stops ? z : z > 0 ? stopSouth[Node(x, z - 1)] : -1;
+            }
+        }
+    }
+
+    /// <summary>Runs diagonally; a cell from which a straight run finds a jump point is one itself.</summary>
+    private int JumpDiagonal(int x, int z, int dx, int dz)
+    {
+        while (true)
+        {
+            if (!Walkable(x, z)) return -1;
+            int cell = Node(x, z);
+            if (cell == goalCell) return cell;
+            if (JumpStraight(x + dx, z, dx, 0) >= 0 || JumpStraight(x, z + dz, 0, dz) >= 0) return cell;
+            if (!Walkable(x + dx, z) || !Walkable(x, z + dz)) return -1;
+            x += dx;
+            z += dz;
+        }
+    }
+
+    /// <summary>Floods the cells reachable from <paramref name="from"/> and returns the one nearest <paramref name="goal"/>.</summary>
+    private int NearestReachable(int from, int goal)
+    {
+        generation++;
+        int tx = X(goal), tz = Z(goal);
+        int best = from, bestDistance = int.MaxValue;
+        int head = 0, tail = 0;
+        heap[tail++] = from;
+        seen[from] = generation;
+        while (head < tail)
+        {
+            int cell = heap[head++];
+            int cx = X(cell), cz = Z(cell);
+            int d = (cx - tx) * (cx - tx) + (cz - tz) * (cz - tz);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = cell;
+            }
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    int nx = cx + dx, nz = cz + dz;
+                    if ((dx == 0 && dz == 0) || !Walkable(nx, nz)) continue;
+                    if (dx != 0 && dz != 0 && (!Walkable(nx, cz) || !Walkable(cx, nz))) continue;
+                    int next = Node(nx, nz);
+                    if (seen[next] == generation) continue;
+                    seen[next] = generation;
+                    heap[tail++] = next;
+                }
+        }
+        return best;
     }
 
     private void Open(int cell, float g, int from, float key)
@@ -174,7 +333,7 @@ internal sealed class GridPathfinder
         heapIndex[cell] = i;
     }
 
-    private static float Heuristic(int x, int z, int gx, int gz)
+    private float Heuristic(int x, int z)
     {
         int dx = Math.Abs(gx - x), dz = Math.Abs(gz - z);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
@@ -186,8 +345,8 @@ internal sealed class GridPathfinder
     {
         path.Add(start);
         var anchor = start;
-        // A start inside a blocked cell first walks to the nearest walkable centre.
-        if (!grid[Cell(start)] || !grid.CellOf(start, out _, out _))
+        // A start inside a blocked cell, or off the line its cell's centre has to the next point, first walks to that centre.
+        if (!grid.IsWalkable(start) || (cells.Count > 1 && !LineClear(start, Center(cells[1]))))
         {
             anchor = Center(from);
             path.Add(anchor);
@@ -202,7 +361,7 @@ internal sealed class GridPathfinder
         if (path.count == 1 || path[path.count - 1] != last) path.Add(last);
     }
 
-    /// <summary>Whether every cell the segment passes through (both cells at an exact corner) is walkable.</summary>
+    /// <summary>Whether every cell the segment passes through (both cells at an exact corner) is walkable; the ends may lie off the grid.</summary>
     public bool LineClear(Vector3 a, Vector3 b)
     {
         float cs = grid.cellSize;
@@ -210,7 +369,7 @@ internal sealed class GridPathfinder
         float bx = (b.X - grid.origin.X) / cs, bz = (b.Z - grid.origin.Z) / cs;
         int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
         int ex = (int)MathF.Floor(bx), ez = (int)MathF.Floor(bz);
-        if (!Walkable(x, z)) return false;
+        if (!grid.IsWalkable(x, z)) return false;
         float dx = bx - ax, dz = bz - az;
         int sx = Math.Sign(dx), sz = Math.Sign(dz);
         float tdx = sx != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
@@ -222,7 +381,7 @@ internal sealed class GridPathfinder
         {
             if (MathF.Abs(tx - tz) < 1e-6f)
             {
-                if (!Walkable(x + sx, z) || !Walkable(x, z + sz)) return false;
+                if (!grid.IsWalkable(x + sx, z) || !grid.IsWalkable(x, z + sz)) return false;
                 x += sx;
                 z += sz;
                 tx += tdx;
@@ -238,7 +397,7 @@ internal sealed class GridPathfinder
                 z += sz;
                 tz += tdz;
             }
-            if (!Walkable(x, z)) return false;
+            if (!grid.IsWalkable(x, z)) return false;
         }
         return true;
     }
@@ -247,7 +406,7 @@ internal sealed class GridPathfinder
     private int NearestWalkable(Vector3 p)
     {
         bool inside = grid.CellOf(p, out int px, out int pz);
-        if (inside && grid.IsWalkable(px, pz)) return pz * grid.width + px;
+        if (inside && grid.IsWalkable(px, pz)) return Node(px, pz);
         float fx = (p.X - grid.origin.X) / grid.cellSize - 0.5f;
         float fz = (p.Z - grid.origin.Z) / grid.cellSize - 0.5f;
         int best = -1;
@@ -260,27 +419,29 @@ internal sealed class GridPathfinder
             for (int x = px - r; x <= px + r; x++)
                 for (int z = pz - r; z <= pz + r; z += (x == px - r || x == px + r) ? 1 : 2 * r)
                 {
-                    if (!Walkable(x, z)) continue;
+                    if (!grid.IsWalkable(x, z)) continue;
                     float d = (x - fx) * (x - fx) + (z - fz) * (z - fz);
                     if (d < bestDistance)
                     {
                         bestDistance = d;
-                        best = z * grid.width + x;
+                        best = Node(x, z);
                     }
                 }
         }
         return best;
     }
 
-    private bool Walkable(int x, int z) => grid.IsWalkable(x, z);
+    private int Node(int x, int z) => ((z + 1) << shift) + x + 1;
 
-    private int Cell(Vector3 p)
-    {
-        grid.CellOf(p, out int x, out int z);
-        return z * grid.width + x;
-    }
+    private int X(int node) => (node & mask) - 1;
 
-    private Vector3 Center(int cell) => grid.CellCenter(cell % grid.width, cell / grid.width);
+    private int Z(int node) => (node >> shift) - 1;
+
+    /// <summary>For x and z from -1 to the grid's size (the border is blocked).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Walkable(int x, int z) => open[Node(x, z)];
+
+    private Vector3 Center(int node) => grid.CellCenter(X(node), Z(node));
 
     private Vector3 OnFloor(Vector3 p) => new(p.X, grid.floorHeight, p.Z);
 }

@@ -32,7 +32,6 @@ public sealed class NavGrid
     public int depth { get; }
     public float agentRadius { get; }
     public float floorHeight => origin.Y;
-    public int cellCount => walkable.Length;
 
     public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < width && z < depth && walkable[z * width + x];
 
@@ -49,8 +48,6 @@ public sealed class NavGrid
         z = Math.Clamp(cz, 0, depth - 1);
         return cx == x && cz == z;
     }
-
-    internal bool this[int cell] => walkable[cell];
 
     internal static float FlatDistance(Vector3 a, Vector3 b)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -13,8 +14,6 @@ internal readonly struct Aabb
         this.min = min;
         this.max = max;
     }
-
-    public Vector3 center => (min + max) * 0.5f;
 
     public bool Overlaps(in Aabb other) =>
         min.X <= other.max.X && max.X >= other.min.X &&
@@ -39,16 +38,24 @@ internal readonly struct Aabb
         }
     }
 
-    /// <summary>Slab test of a ray given by its origin and the reciprocal of its direction, within [0, maxDistance].</summary>
-    public bool RayHits(Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    /// <summary>
+    /// Slab test of a ray within [0, maxDistance], given the reciprocal of its direction and minus its origin times
+    /// that reciprocal (so each slab is one fused multiply-add).
+    /// </summary>
+    public bool RayEnter(Vector3 inverseDirection, Vector3 scaledOrigin, float maxDistance, out float enter)
     {
-        var t1 = (min - origin) * inverseDirection;
-        var t2 = (max - origin) * inverseDirection;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        float enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
-        return enter <= exit;
+        var t1 = Vector3.FusedMultiplyAdd(min, inverseDirection, scaledOrigin).AsVector128();
+        var t2 = Vector3.FusedMultiplyAdd(max, inverseDirection, scaledOrigin).AsVector128();
+        // Slab values are never NaN, so the native min and max need none of the NaN rules. The fourth lane
+        // carries the range limits: 0 for the entry (AsVector128 zeroes it) and maxDistance for the exit.
+        var near = Vector128.MinNative(t1, t2);
+        var far = Vector128.MaxNative(t1, t2).WithElement(3, maxDistance);
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
+        enter = near.ToScalar();
+        return enter <= far.ToScalar();
     }
 
     /// <summary>The reciprocal of a direction, with huge finite values for zero components so slab tests stay NaN-free.</summary>

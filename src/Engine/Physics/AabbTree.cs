@@ -26,6 +26,7 @@ internal sealed class AabbTree
     private int root = Null;
     private int freeList;
     private int[] stack = new int[64];
+    private (int node, float enter)[] rayStack = new (int, float)[64];
 
     public AabbTree() => LinkFree(0);
 
@@ -87,33 +88,48 @@ internal sealed class AabbTree
     {
         if (root == Null) return;
         var inverse = Aabb.Inverse(direction);
+        var scaled = -origin * inverse;
+        if (!nodes[root].box.RayEnter(inverse, scaled, maxDistance, out float rootEnter)) return;
         int top = 0;
-        stack[top++] = root;
+        PushRay(ref top, root, rootEnter);
         while (top > 0)
         {
-            int id = stack[--top];
-            ref var n = ref nodes[id];
-            if (!n.box.RayHits(origin, inverse, maxDistance)) continue;
+            top--;
+            // A nearer hit found since this node was pushed may have put it out of reach.
+            if (rayStack[top].enter > maxDistance) continue;
+            ref var n = ref nodes[rayStack[top].node];
             if (n.isLeaf)
             {
                 maxDistance = visitor.Visit(n.item, maxDistance);
                 if (maxDistance < 0f) return;
                 continue;
             }
-            // The nearer child last, so it is searched first and clips the ray early.
-            var c1 = nodes[n.child1].box.center - origin;
-            var c2 = nodes[n.child2].box.center - origin;
-            if (Vector3.Dot(c1, direction) < Vector3.Dot(c2, direction))
+            bool hit1 = nodes[n.child1].box.RayEnter(inverse, scaled, maxDistance, out float t1);
+            bool hit2 = nodes[n.child2].box.RayEnter(inverse, scaled, maxDistance, out float t2);
+            int c1 = n.child1, c2 = n.child2;
+            if (hit1 && hit2)
             {
-                Push(ref top, n.child2);
-                Push(ref top, n.child1);
+                // The nearer child goes on top, so it is searched first and clips the ray early.
+                if (t1 <= t2)
+                {
+                    PushRay(ref top, c2, t2);
+                    PushRay(ref top, c1, t1);
+                }
+                else
+                {
+                    PushRay(ref top, c1, t1);
+                    PushRay(ref top, c2, t2);
+                }
             }
-            else
-            {
-                Push(ref top, n.child1);
-                Push(ref top, n.child2);
-            }
+            else if (hit1) PushRay(ref top, c1, t1);
+            else if (hit2) PushRay(ref top, c2, t2);
         }
+    }
+
+    private void PushRay(ref int top, int node, float enter)
+    {
+        if (top == rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
+        rayStack[top++] = (node, enter);
     }
 
     private void Push(ref int top, int id)

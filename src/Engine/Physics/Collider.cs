@@ -13,7 +13,9 @@ public abstract class Collider : Behaviour
 
     internal int id;
     internal int slot = -1;
-    internal int proxy = -1;
+    internal int[] leaves = Array.Empty<int>();
+    internal int leafCount;
+    internal int queryStamp;
     internal int contactCount;
     internal int syncedVersion = -1;
     internal WorldShape shape;
@@ -56,7 +58,9 @@ public abstract class Collider : Behaviour
     {
         id = 0;
         slot = -1;
-        proxy = -1;
+        leaves = Array.Empty<int>();
+        leafCount = 0;
+        queryStamp = 0;
         contactCount = 0;
         syncedVersion = -1;
         physics = null;

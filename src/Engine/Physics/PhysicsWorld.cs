@@ -12,6 +12,9 @@ public sealed class PhysicsWorld : WorldSystem
     public const int AllLayers = ~0;
     public const int DefaultRaycastLayers = ~(1 << LayerMask.IgnoreRaycastLayer);
 
+    // Boxes longer than this along an axis get one tree leaf per piece of this length.
+    private const float TileSize = 8f;
+
     private readonly List<Collider> colliders = new();
     private readonly AabbTree tree = new();
     private readonly TriggerContacts contacts = new();
@@ -21,6 +24,7 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Candidates for a character controller's solver, reused from move to move.</summary>
     internal readonly List<Collider> solverScratch = new();
     private int nextId = 1;
+    private int query;
     private int syncedTransformChanges = int.MinValue;
     private bool shapesDirty;
 
@@ -35,7 +39,7 @@ public sealed class PhysicsWorld : WorldSystem
     {
         hit = default;
         if (!PrepareRay(ref direction, maxDistance)) return false;
-        var visitor = new NearestHit(this, origin, direction, layerMask, HitsTriggers(triggers));
+        var visitor = new NearestHit(this, origin, direction, layerMask, HitsTriggers(triggers), ++query);
         tree.RayCast(origin, direction, maxDistance, ref visitor);
         if (visitor.best == null) return false;
         hit = new RaycastHit(visitor.best, origin + direction * visitor.distance, visitor.normal, visitor.distance);
@@ -115,7 +119,7 @@ public sealed class PhysicsWorld : WorldSystem
         colliders.Add(c);
         c.shape = c.ComputeShape();
         c.syncedVersion = c.transform.version;
-        c.proxy = tree.Insert(c.shape.bounds, c.slot);
+        InsertLeaves(c);
     }
 
     /// <summary>Takes the collider out; its contacts end without exit calls.</summary>
@@ -123,15 +127,28 @@ public sealed class PhysicsWorld : WorldSystem
     {
         if (!c.registered) return;
         contacts.RemoveAllOf(c);
-        tree.Remove(c.proxy);
+        RemoveLeaves(c);
         int last = colliders.Count - 1;
         var moved = colliders[last];
         colliders[c.slot] = moved;
         moved.slot = c.slot;
-        tree.SetItem(moved.proxy, moved.slot);
+        for (int i = 0; i < moved.leafCount; i++) tree.SetItem(moved.leaves[i], moved.slot);
         colliders.RemoveAt(last);
         c.slot = -1;
-        c.proxy = -1;
+    }
+
+    private void InsertLeaves(Collider c)
+    {
+        int n = c.shape.TileCount(TileSize);
+        if (c.leaves.Length < n) c.leaves = new int[n];
+        c.leafCount = n;
+        for (int i = 0; i < n; i++) c.leaves[i] = tree.Insert(c.shape.TileBounds(i, TileSize), c.slot);
+    }
+
+    private void RemoveLeaves(Collider c)
+    {
+        for (int i = 0; i < c.leafCount; i++) tree.Remove(c.leaves[i]);
+        c.leafCount = 0;
     }
 
     internal void MarkShapeDirty() => shapesDirty = true;
@@ -152,7 +169,13 @@ public sealed class PhysicsWorld : WorldSystem
             if (c.syncedVersion == version) continue;
             c.syncedVersion = version;
             c.shape = c.ComputeShape();
-            tree.Move(c.proxy, c.shape.bounds);
+            if (c.shape.TileCount(TileSize) != c.leafCount)
+            {
+                RemoveLeaves(c);
+                InsertLeaves(c);
+                continue;
+            }
+            for (int t = 0; t < c.leafCount; t++) tree.Move(c.leaves[t], c.shape.TileBounds(t, TileSize));
         }
     }
 
@@ -160,12 +183,20 @@ public sealed class PhysicsWorld : WorldSystem
     internal void Candidates(in Aabb box, List<Collider> into)
     {
         into.Clear();
-        var visitor = new Collect(this, into);
+        var visitor = new Collect(this, into, ++query);
         tree.Query(box, ref visitor);
     }
 
     internal bool HitsTriggers(QueryTriggerInteraction triggers) =>
         triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
+
+    /// <summary>A collider cut into several leaves is met once per query.</summary>
+    private static bool FirstVisit(Collider c, int stamp)
+    {
+        if (c.queryStamp == stamp) return false;
+        c.queryStamp = stamp;
+        return true;
+    }
 
     internal static bool Accepts(Collider c, int layerMask, bool triggers) =>
         (triggers || !c.isTrigger) && (layerMask & (1 << c.gameObject.layer)) != 0;
@@ -183,7 +214,7 @@ public sealed class PhysicsWorld : WorldSystem
     {
         hitScratch.Clear();
         if (!PrepareRay(ref direction, maxDistance)) return;
-        var visitor = new AllHits(this, origin, direction, layerMask, HitsTriggers(triggers), hitScratch);
+        var visitor = new AllHits(this, origin, direction, layerMask, HitsTriggers(triggers), hitScratch, ++query);
         tree.RayCast(origin, direction, maxDistance, ref visitor);
         hitScratch.Sort(static (x, y) => x.distance.CompareTo(y.distance));
     }
@@ -194,7 +225,7 @@ public sealed class PhysicsWorld : WorldSystem
         if (!(radius >= 0f)) return;
         Sync();
         var box = new Aabb(center - new Vector3(radius), center + new Vector3(radius));
-        var visitor = new SphereOverlap(this, center, radius, layerMask, HitsTriggers(triggers), scratch);
+        var visitor = new SphereOverlap(this, center, radius, layerMask, HitsTriggers(triggers), scratch, ++query);
         tree.Query(box, ref visitor);
         SortById(scratch);
     }
@@ -226,8 +257,11 @@ public sealed class PhysicsWorld : WorldSystem
         public float distance;
         public Vector3 normal;
 
-        public NearestHit(PhysicsWorld physics, Vector3 origin, Vector3 direction, int mask, bool triggers)
+        private readonly int stamp;
+
+        public NearestHit(PhysicsWorld physics, Vector3 origin, Vector3 direction, int mask, bool triggers, int stamp)
         {
+            this.stamp = stamp;
             this.physics = physics;
             this.origin = origin;
             this.direction = direction;
@@ -241,7 +275,7 @@ public sealed class PhysicsWorld : WorldSystem
         public float Visit(int item, float maxDistance)
         {
             var c = physics.colliders[item];
-            if (!Accepts(c, mask, triggers)) return maxDistance;
+            if (!FirstVisit(c, stamp) || !Accepts(c, mask, triggers)) return maxDistance;
             if (!c.shape.Raycast(origin, direction, maxDistance, out float d, out var n)) return maxDistance;
             best = c;
             distance = d;
@@ -257,9 +291,11 @@ public sealed class PhysicsWorld : WorldSystem
         private readonly int mask;
         private readonly bool triggers;
         private readonly List<RaycastHit> into;
+        private readonly int stamp;
 
-        public AllHits(PhysicsWorld physics, Vector3 origin, Vector3 direction, int mask, bool triggers, List<RaycastHit> into)
+        public AllHits(PhysicsWorld physics, Vector3 origin, Vector3 direction, int mask, bool triggers, List<RaycastHit> into, int stamp)
         {
+            this.stamp = stamp;
             this.physics = physics;
             this.origin = origin;
             this.direction = direction;
@@ -271,7 +307,7 @@ public sealed class PhysicsWorld : WorldSystem
         public float Visit(int item, float maxDistance)
         {
             var c = physics.colliders[item];
-            if (Accepts(c, mask, triggers) && c.shape.Raycast(origin, direction, maxDistance, out float d, out var n))
+            if (FirstVisit(c, stamp) && Accepts(c, mask, triggers) && c.shape.Raycast(origin, direction, maxDistance, out float d, out var n))
                 into.Add(new RaycastHit(c, origin + direction * d, n, d));
             return maxDistance;
         }
@@ -285,9 +321,11 @@ public sealed class PhysicsWorld : WorldSystem
         private readonly int mask;
         private readonly bool triggers;
         private readonly List<Collider> into;
+        private readonly int stamp;
 
-        public SphereOverlap(PhysicsWorld physics, Vector3 center, float radius, int mask, bool triggers, List<Collider> into)
+        public SphereOverlap(PhysicsWorld physics, Vector3 center, float radius, int mask, bool triggers, List<Collider> into, int stamp)
         {
+            this.stamp = stamp;
             this.physics = physics;
             this.center = center;
             this.radius = radius;
@@ -299,7 +337,7 @@ public sealed class PhysicsWorld : WorldSystem
         public bool Visit(int item)
         {
             var c = physics.colliders[item];
-            if (Accepts(c, mask, triggers) && c.shape.OverlapsCapsule(center, center, radius)) into.Add(c);
+            if (FirstVisit(c, stamp) && Accepts(c, mask, triggers) && c.shape.OverlapsCapsule(center, center, radius)) into.Add(c);
             return true;
         }
     }
@@ -308,16 +346,19 @@ public sealed class PhysicsWorld : WorldSystem
     {
         private readonly PhysicsWorld physics;
         private readonly List<Collider> into;
+        private readonly int stamp;
 
-        public Collect(PhysicsWorld physics, List<Collider> into)
+        public Collect(PhysicsWorld physics, List<Collider> into, int stamp)
         {
             this.physics = physics;
             this.into = into;
+            this.stamp = stamp;
         }
 
         public bool Visit(int item)
         {
-            into.Add(physics.colliders[item]);
+            var c = physics.colliders[item];
+            if (FirstVisit(c, stamp)) into.Add(c);
             return true;
         }
     }

@@ -46,6 +46,36 @@ internal readonly struct WorldShape
             new Aabb(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r));
     }
 
+    /// <summary>
+    /// How many pieces the broad phase keeps for this shape: a box longer than <paramref name="tile"/> along one of
+    /// its own axes is cut along it, so a long wall or a wide floor does not make every tree node span the level.
+    /// </summary>
+    public int TileCount(float tile)
+    {
+        if (!isBox) return 1;
+        return Cuts(halfExtents.X, tile) * Cuts(halfExtents.Y, tile) * Cuts(halfExtents.Z, tile);
+    }
+
+    /// <summary>The world box of piece <paramref name="index"/> of <see cref="TileCount"/>.</summary>
+    public Aabb TileBounds(int index, float tile)
+    {
+        if (!isBox) return bounds;
+        int nx = Cuts(halfExtents.X, tile), ny = Cuts(halfExtents.Y, tile), nz = Cuts(halfExtents.Z, tile);
+        if (nx * ny * nz == 1) return bounds;
+        var piece = halfExtents / new Vector3(nx, ny, nz);
+        int ix = index % nx, iy = index / nx % ny, iz = index / (nx * ny);
+        var local = -halfExtents + piece * new Vector3(2 * ix + 1, 2 * iy + 1, 2 * iz + 1);
+        var c = center + Vector3.Transform(local, rotation);
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var e = new Vector3(
+            MathF.Abs(m.M11) * piece.X + MathF.Abs(m.M21) * piece.Y + MathF.Abs(m.M31) * piece.Z,
+            MathF.Abs(m.M12) * piece.X + MathF.Abs(m.M22) * piece.Y + MathF.Abs(m.M32) * piece.Z,
+            MathF.Abs(m.M13) * piece.X + MathF.Abs(m.M23) * piece.Y + MathF.Abs(m.M33) * piece.Z);
+        return new Aabb(c - e, c + e);
+    }
+
+    private static int Cuts(float half, float tile) => Math.Clamp((int)MathF.Ceiling(2f * half / tile), 1, 64);
+
     private Vector3 ToLocal(Vector3 p) => Vector3.Transform(p - center, Quaternion.Conjugate(rotation));
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)

@@ -59,6 +59,29 @@ public class NavGridTests
             }
     }
 
+    [Theory]
+    [InlineData(64f)]
+    [InlineData(63.5f)]
+    [InlineData(21f)]
+    public void PathsAlongTheGridsEdgesStayOnTheGrid(float size)
+    {
+        // Widths on and off a multiple of 64 cells, with the path hugging the first and last rows and columns.
+        var world = new World();
+        Shapes.Box(world, "Floor", new Vector3(size / 2f, -0.5f, size / 2f), new Vector3(size, 1f, size));
+        Shapes.Box(world, "Block", new Vector3(size / 2f, 1f, size / 2f), new Vector3(size - 2f, 2f, size - 2f));
+        var nav = world.GetSystem<NavigationWorld>();
+        nav.Build(Bounds.FromMinMax(Vector3.Zero, new Vector3(size, 2f, size)), 0.5f, 0.2f);
+        var path = new NavPath();
+
+        var status = nav.CalculatePath(new Vector3(0.25f, 0f, 0.25f), new Vector3(size - 0.25f, 0f, size - 0.25f), path);
+
+        Assert.Equal(NavPathStatus.Complete, status);
+        // Round the block through the two-cell corridor along its edges, cutting the inner corner.
+        Assert.Equal(3, path.corners.Count);
+        Assert.InRange(path.Length(), 2f * (size - 1.5f), 2f * (size - 0.5f));
+        Assert.All(path.corners, c => Assert.True(c.X <= 1f || c.X >= size - 1f || c.Z <= 1f || c.Z >= size - 1f, $"{c}"));
+    }
+
     [Fact]
     public void BadGridSettingsAreRefusedWithAReason()
     {

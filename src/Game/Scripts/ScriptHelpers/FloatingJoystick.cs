@@ -48,6 +48,7 @@ public class FloatingJoystick : Behaviour, IPointerDownHandler, IDragHandler, IP
     {
         input = Vector2.Zero;
         if (handle != null) handle.anchoredPosition = Vector2.Zero;
-        if (background != null && isActiveAndEnabled) background.gameObject.SetActive(false);
+        // Also when only the component is switched off (a panel took the controls): no stick left on screen.
+        if (background != null && !background.gameObject.isDestroyed) background.gameObject.SetActive(false);
     }
 }

@@ -1,0 +1,56 @@
+using System.Text.Json;
+using Engine;
+using Game;
+
+namespace Content.Scenes;
+
+/// <summary>The "gameManager" and "player" sections of --dump-state for a chapter; null once the chapter is gone.</summary>
+public static class RunStateDump
+{
+    public static void Register(World world, GameManager gm, Player player)
+    {
+        world.StateDump.Register("gameManager", w =>
+        {
+            if (gm.isDestroyed) { w.WriteNullValue(); return; }
+            w.WriteStartObject();
+            w.WriteNumber("time", gm.time);
+            w.WriteNumber("countLives", gm.countLives);
+            w.WriteNumber("revival", gm.revival);
+            w.WriteBoolean("gameEnd", gm.gameEnd);
+            w.WriteBoolean("timerPause", gm.timerPause);
+            w.WriteStartArray("cards");
+            foreach (bool card in gm.cards) w.WriteBooleanValue(card);
+            w.WriteEndArray();
+            w.WriteStartArray("pillsCount");
+            foreach (int count in gm.pillsCount) w.WriteNumberValue(count);
+            w.WriteEndArray();
+            w.WriteNumber("disguiseTime", gm.disguiseTime);
+            w.WriteNumber("rengenVisionTime", gm.rengenVisionTime);
+            w.WriteNumber("rengenVisionObjectTime", gm.rengenVisionObjectTime);
+            w.WriteBoolean("collectible", gm.collectible);
+            w.WriteBoolean("deviceType", gm.deviceType);
+            w.WriteEndObject();
+        });
+
+        world.StateDump.Register("player", w =>
+        {
+            if (player.isDestroyed) { w.WriteNullValue(); return; }
+            w.WriteStartObject();
+            StateDump.WriteVector(w, "position", player.transform.position);
+            w.WriteNumber("yaw", Angle(Mathf.ToEuler(player.transform.rotation).Y));
+            w.WriteNumber("pitch", Angle(Mathf.ToEuler(player.cam.transform.localRotation).X));
+            w.WriteBoolean("playerCaught", player.playerCaught);
+            w.WriteBoolean("playerController", player.playerController.enabled);
+            w.WriteBoolean("cameraController", player.cameraController.enabled);
+            w.WriteString("cursor", world.Cursor.lockState.ToString());
+            w.WriteEndObject();
+        });
+    }
+
+    // Degrees in -180..180, rounded like the positions.
+    private static double Angle(float degrees)
+    {
+        float a = Mathf.Wrap360(degrees);
+        return Math.Round(a > 180f ? a - 360f : a, 3);
+    }
+}

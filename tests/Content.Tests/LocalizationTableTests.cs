@@ -1,0 +1,54 @@
+using Engine;
+using Engine.Localization;
+
+namespace Content.Tests;
+
+public class LocalizationTableTests
+{
+    private static readonly string root = Path.Combine(AppContext.BaseDirectory, LocalizationSettings.Folder);
+
+    public static TheoryData<string> Tables()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(root, LocalizationSettings.English.code), "*.json"))
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        return data;
+    }
+
+    private static StringTable Read(string table, Locale locale)
+    {
+        string path = Path.Combine(root, locale.code, table + ".json");
+        Assert.True(File.Exists(path), $"{path} is missing.");
+        return StringTable.Parse(table, locale, File.ReadAllText(path));
+    }
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Every_key_has_a_text_in_both_languages(string table)
+    {
+        var en = Read(table, LocalizationSettings.English);
+        var ru = Read(table, LocalizationSettings.Russian);
+        Assert.Equal(en.keys.Order(StringComparer.Ordinal), ru.keys.Order(StringComparer.Ordinal));
+        foreach (var key in en.keys)
+        {
+            Assert.True(en.TryGetValue(key, out var e) && e.Trim().Length > 0, $"{table}/{key} is empty in English.");
+            Assert.True(ru.TryGetValue(key, out var r) && r.Trim().Length > 0, $"{table}/{key} is empty in Russian.");
+            Assert.True(r.Any(c => c is >= 'А' and <= 'я' or 'ё' or 'Ё') || !e.Any(char.IsLetter), $"{table}/{key} is not in Russian: \"{r}\".");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneBuildTests.SceneNames), MemberType = typeof(SceneBuildTests))]
+    public void Every_text_a_scene_shows_names_a_key_of_both_languages(string scene)
+    {
+        var world = new World(new WorldOptions { catalog = SceneList.Create() });
+        world.Scenes.LoadNow(scene);
+        var settings = world.GetSystem<LocalizationSettings>();
+        foreach (var text in world.FindObjectsOfType<LocalizeStringEvent>(includeInactive: true))
+        {
+            var r = text.StringReference;
+            foreach (var locale in settings.AvailableLocales)
+                Assert.True(settings.GetTable(r.table, locale).TryGetValue(r.key, out _), $"'{text.name}' shows {r}, which {locale} lacks.");
+        }
+    }
+}

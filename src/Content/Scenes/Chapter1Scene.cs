@@ -8,7 +8,8 @@ namespace Content.Scenes;
 
 /// <summary>
 /// The first chapter: the ground floor from its map, the player at the start point, the HUD, pause, story and
-/// end panels, and the run controller wired to all of them.
+/// end panels, the run controller wired to all of them, and two enemies off the way to the exit: a route
+/// walker round the north-west office and a patroller in the archive south of the corridor.
 /// </summary>
 public static class Chapter1Scene
 {
@@ -22,7 +23,8 @@ public static class Chapter1Scene
         render.fogColor = new Color(0.02f, 0.02f, 0.03f);
         render.fogDensity = 0.035f;
 
-        var level = LevelBuilder.Build(world, LevelMap.Load(world, Name));
+        var map = LevelMap.Load(world, Name);
+        var level = LevelBuilder.Build(world, map);
         LevelBuilder.BuildNavigationOnLoad(world, level);
 
         var gm = new GameObject(world, "GameManager").AddComponent<GameManager>();
@@ -34,6 +36,20 @@ public static class Chapter1Scene
         RunEndPanels.Build(world, gm);
         var player = PlayerPrefab.Build(world, level.startPos, gm, joystick);
 
+        Enemies(world, map, gm, player);
+
         RunStateDump.Register(world, gm, player);
+        EnemyStateDump.Register(world, gm);
+    }
+
+    private static void Enemies(World world, LevelMap map, GameManager gm, Player player)
+    {
+        Transform Point(string name, int x, int row, float yaw) => EnemyPrefab.Point(world, name, map.CellCenter(x, row), yaw);
+
+        EnemyPrefab.Build(world, "RouteGuard", EnemyController.RouteWalker, gm, player,
+            [Point("RouteGuard_1", 12, 2, 90f), Point("RouteGuard_2", 20, 2, 180f), Point("RouteGuard_3", 20, 6, 270f), Point("RouteGuard_4", 12, 6, 0f)]);
+        // It waits facing into its room: east from the west end, towards the door from the far corner.
+        EnemyPrefab.Build(world, "Patroller", EnemyController.Patroller, gm, player,
+            [Point("Patroller_1", 16, 14, 90f), Point("Patroller_2", 23, 17, 315f)]);
     }
 }

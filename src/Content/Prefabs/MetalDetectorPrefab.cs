@@ -13,9 +13,9 @@ namespace Content.Prefabs;
 /// </summary>
 public static class MetalDetectorPrefab
 {
-    public const float Width = 1.2f;
+    /// <summary>Between the posts: the player passes, and so does a guard's path on the nav grid.</summary>
+    public const float Width = 1.6f;
     public const float Height = 2.3f;
-    public const float ButtonOffset = 1.3f;
 
     private static readonly Color frameColor = new(0.55f, 0.57f, 0.6f);
     private static readonly Color panelColor = new(0.2f, 0.21f, 0.24f);

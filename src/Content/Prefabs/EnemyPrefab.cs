@@ -152,7 +152,7 @@ public static class EnemyPrefab
         body.transform.localPosition = new Vector3(0f, 0.13f, 0f);
         go.transform.Find("Hips")!.SetParent(body.transform);
         var cap = Shape(world, "Cap", go.transform.Find("Body/Hips/Neck")!, ShapeKind.Cylinder,
-            new Vector3(0f, 0.27f, 0.01f), new Vector3(0.26f, 0.05f, 0.27f), uniform * 0.7f);
+            new Vector3(0f, 0.255f, 0.01f), new Vector3(0.26f, 0.07f, 0.27f), uniform * 0.7f);
         Shape(world, "Peak", cap, ShapeKind.Box, new Vector3(0f, -0.2f, 0.6f), new Vector3(0.8f, 0.4f, 0.5f), uniform * 0.5f);
         return go;
     }
@@ -170,7 +170,7 @@ public static class EnemyPrefab
     private static ParticleEffect SleepEffect(World world, GameObject enemy)
     {
         var go = new GameObject(world, "SleepEffect", enemy.transform);
-        go.transform.localPosition = new Vector3(0f, 0.45f, -1.55f);
+        go.transform.localPosition = new Vector3(0f, 0.35f, -1.55f);
         go.transform.localRotation = Mathf.Euler(-90f, 0f, 0f);
         var effect = go.AddComponent<ParticleEffect>();
         effect.playOnAwake = false;

@@ -158,4 +158,19 @@ public class FieldOfViewTests
         rig.Step(31);
         Assert.True(enemy.attack);
     }
+
+    [Fact]
+    public void Sight_counts_game_time_so_a_slowed_game_checks_every_ten_real_seconds()
+    {
+        var (rig, enemy) = Watcher();
+        var sight = enemy.fieldOfView;
+        sight.StopCoroutine();
+        sight.ResetFieldOfView();
+        rig.world.Time.timeScale = 0.05f;
+        enemy.PlayerEscaped();
+        rig.world.RunFor(9.8);
+        Assert.False(enemy.attack);
+        rig.world.RunFor(0.4);
+        Assert.True(enemy.attack);
+    }
 }

@@ -46,9 +46,34 @@ public class LocalizationTableTests
         var settings = world.GetSystem<LocalizationSettings>();
         foreach (var text in world.FindObjectsOfType<LocalizeStringEvent>(includeInactive: true))
         {
+            // A text whose component points it at its entry when it opens (a hint, a countdown) starts empty.
             var r = text.StringReference;
+            if (r.isEmpty) continue;
             foreach (var locale in settings.AvailableLocales)
                 Assert.True(settings.GetTable(r.table, locale).TryGetValue(r.key, out _), $"'{text.name}' shows {r}, which {locale} lacks.");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneBuildTests.SceneNames), MemberType = typeof(SceneBuildTests))]
+    public void Every_text_a_component_can_show_names_a_key_of_both_languages(string scene)
+    {
+        var world = new World(new WorldOptions { catalog = SceneList.Create() });
+        world.Scenes.LoadNow(scene);
+        var settings = world.GetSystem<LocalizationSettings>();
+        foreach (var component in world.FindObjectsOfType<Component>(includeInactive: true))
+            foreach (var field in component.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            {
+                var refs = field.GetValue(component) switch
+                {
+                    LocalizedString one => [one],
+                    LocalizedString[] many => many,
+                    _ => [],
+                };
+                foreach (var r in refs)
+                    foreach (var locale in settings.AvailableLocales)
+                        Assert.True(settings.GetTable(r.table, locale).TryGetValue(r.key, out _),
+                            $"{component}.{field.Name} names {r}, which {locale} lacks.");
+            }
     }
 }

@@ -52,6 +52,21 @@ public sealed class Rig
 
     public void Step(int frames = 1) => world.RunFrames(frames);
 
+    /// <summary>Puts the body somewhere without switching its collider off, so trigger volumes see it leave and arrive.</summary>
+    public void MoveTo(Vector3 position)
+    {
+        player.transform.position = position;
+        Step(3);
+    }
+
+    /// <summary>A click on a scene object as the crosshair ray or a tap makes it.</summary>
+    public void Click(Component clickable, GameObject? on = null)
+    {
+        var target = on ?? clickable.gameObject;
+        var e = new PointerEventData(world.GetSystem<EventSystem>()) { pointerClick = target, pointerPress = target };
+        ((IClickable)clickable).OnPointerClick(e);
+    }
+
     public void Script(string text) =>
         world.Input.backend = new ScriptedInputBackend(InputScript.Parse(text), world.Input, world.Log);
 

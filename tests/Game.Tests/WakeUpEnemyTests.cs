@@ -7,11 +7,11 @@ namespace Game.Tests;
 
 public class WakeUpEnemyTests
 {
-    private static (Rig rig, EnemyController guard, WakeUpEnemy zone) Zone(float maxPlayerSpeed = 2f)
+    private static (Rig rig, EnemyController guard, WakeUpEnemy zone) Zone(float maxPlayerSpeed = 2f, bool hintSeen = true)
     {
         EnemyController guard = null!;
         WakeUpEnemy zone = null!;
-        var rig = Rig.Make(extra: (w, r) =>
+        var rig = Rig.Make(prefs: hintSeen ? EnemyRig.HintSeen : null, extra: (w, r) =>
         {
             guard = EnemyRig.Add(w, r, EnemyController.SleepingGuard, new Vector3(0f, 0f, 10f), 180f);
             zone = EnemyRig.NoiseZone(w, r, guard, new Vector3(0f, 1f, 5f), new Vector3(8f, 2f, 6f), maxPlayerSpeed);
@@ -85,5 +85,33 @@ public class WakeUpEnemyTests
         Assert.False(zone.boxCollider.enabled);
         zone.PlayerEscaped();
         Assert.True(zone.boxCollider.enabled);
+    }
+
+    [Fact]
+    public void The_first_entry_into_any_noise_zone_ever_explains_it_once()
+    {
+        var (rig, _, zone) = Zone(hintSeen: false);
+        EnemyRig.Teleport(rig, new Vector3(0f, 1.1f, 4f));
+        rig.Step(3);
+        Assert.True(zone.hint.panel.activeSelf);
+        Assert.Equal(0.05f, rig.world.Time.timeScale);
+        Assert.Equal(1, rig.world.Prefs.GetInt("WakeUpEnemy"));
+        zone.hint.HintClose();
+        Assert.True(zone.noiseLevelPanel.activeSelf);
+
+        // Out and in again, and in a later run on the same installation: no hint.
+        EnemyRig.Teleport(rig, new Vector3(0f, 1.1f, -6f));
+        rig.Step(3);
+        EnemyRig.Teleport(rig, new Vector3(0f, 1.1f, 4f));
+        rig.Step(3);
+        Assert.False(zone.hint.panel.activeSelf);
+        var later = Rig.Make(prefs: w => w.Prefs.SetInt("WakeUpEnemy", rig.world.Prefs.GetInt("WakeUpEnemy")), extra: (w, r) =>
+            EnemyRig.NoiseZone(w, r, EnemyRig.Add(w, r, EnemyController.SleepingGuard, new Vector3(0f, 0f, 10f), 180f),
+                new Vector3(0f, 1f, 5f), new Vector3(8f, 2f, 6f), 2f));
+        later.Step();
+        EnemyRig.Teleport(later, new Vector3(0f, 1.1f, 4f));
+        later.Step(3);
+        Assert.False(later.gm.wakeUpEnemy!.hint.panel.activeSelf);
+        Assert.Equal(1f, later.world.Time.timeScale);
     }
 }

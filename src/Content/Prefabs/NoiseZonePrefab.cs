@@ -31,6 +31,7 @@ public static class NoiseZonePrefab
         zone.boxCollider = box;
         zone.characterController = player.characterController;
         zone.enemyController = guard;
+        zone.hint = gm.hint;
         zone.maxPlayerSpeed = maxPlayerSpeed;
         zone.gameManager = gm;
         zone.buttonsPlayer_Panel = gm.controllerPanel.transform.Find(GameHud.ActionButtonsName)!.gameObject;

@@ -8,8 +8,9 @@ namespace Content.Scenes;
 
 /// <summary>
 /// The first chapter: the ground floor from its map, the player at the start point, the HUD, pause, story and
-/// end panels, the run controller wired to all of them, and two enemies off the way to the exit: a route
-/// walker round the north-west office and a patroller in the archive south of the corridor.
+/// end panels, the stations and doors (<see cref="Chapter1Stations"/>), the run controller wired to all of them,
+/// and two enemies off the way to the exit: a route walker round the north-west office and a patroller in the
+/// archive south of the corridor.
 /// </summary>
 public static class Chapter1Scene
 {
@@ -35,6 +36,7 @@ public static class Chapter1Scene
         BackstoryPanel.Build(world, gm, "Chapter_1_Title", "Chapter_1_Story");
         RunEndPanels.Build(world, gm);
         var player = PlayerPrefab.Build(world, level.startPos, gm, joystick);
+        Chapter1Stations.Build(world, map, level, gm);
 
         Enemies(world, map, gm, player);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Levels;
 using Content.Prefabs;
+using Content.Prefabs.Stations;
 using Engine;
 using Engine.Rendering;
 using Game;
@@ -39,6 +40,9 @@ public static class Chapter2Scene
         BackstoryPanel.Build(world, gm, "Chapter_2_Title", "Chapter_2_Story");
         RunEndPanels.Build(world, gm);
         var player = PlayerPrefab.Build(world, level.startPos, gm, joystick);
+        gm.hint = HintPrefab.Build(world, gm.cameraController, gm.playerController);
+        var hud = gm.controllerPanel.transform.parent!;
+        gm.elevatorDoor = Chapter1Stations.Replace(world, level.elevatorDoor!, 0f, (w, n, c, width, yaw) => DoorPrefab.Elevator(w, n, c, width, yaw, hud));
 
         Checkpoint(world, map, gm, player);
         Hall(world, map, gm, player);

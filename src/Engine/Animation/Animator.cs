@@ -291,9 +291,11 @@ public sealed class Animator : Behaviour
                 break;
             case AnimationTrackProperty.PositionX:
                 if (go.GetComponent<RectTransform>() is { } rx) rx.anchoredPosition = new Vector2(v, rx.anchoredPosition.Y);
+                else go.transform.localPosition = go.transform.localPosition with { X = v };
                 break;
             case AnimationTrackProperty.PositionY:
                 if (go.GetComponent<RectTransform>() is { } ry) ry.anchoredPosition = new Vector2(ry.anchoredPosition.X, v);
+                else go.transform.localPosition = go.transform.localPosition with { Y = v };
                 break;
             case AnimationTrackProperty.Scale:
                 var scale = go.transform.localScale;

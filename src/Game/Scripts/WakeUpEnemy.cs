@@ -7,12 +7,16 @@ namespace Game;
 /// </summary>
 public class WakeUpEnemy : Behaviour
 {
+    private const string HintKey = "WakeUpEnemy";
+    private const int HintId = 9;
+
     public Slider slider = null!;
     public GameObject noiseLevelPanel = null!;
     public GameObject buttonsPlayer_Panel = null!;
     public CharacterController characterController = null!;
     public BoxCollider boxCollider = null!;
     public EnemyController enemyController = null!;
+    public Hint hint = null!;
     public float maxPlayerSpeed;
     [Optional] public GameManager? gameManager;
 
@@ -22,6 +26,12 @@ public class WakeUpEnemy : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
+        // The first noise zone ever entered explains itself, once per installation.
+        if (Prefs.GetInt(HintKey) != 1)
+        {
+            hint.HintOpenRealTime(HintId);
+            Prefs.SetInt(HintKey, 1);
+        }
         noiseLevelPanel.SetActive(true);
         buttonsPlayer_Panel.SetActive(false);
     }

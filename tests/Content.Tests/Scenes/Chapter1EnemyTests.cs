@@ -110,7 +110,7 @@ public class Chapter1EnemyTests
             if (patroller.playerCaught) caught = world.Time.time;
         }
         Assert.True(seen >= 0, "the patroller never saw the player");
-        Assert.True(caught > seen, "the patroller never caught the player");
+        Assert.True(caught > seen, $"the patroller at {patroller.transform.position} never caught the player at {gm.player.transform.position}");
         Assert.Contains(world.Log.Lines, l => l.Contains("The player was caught by Patroller."));
         var dump = Enemy(world, "Patroller");
         Assert.True(dump.GetProperty("playerCaught").GetBoolean());

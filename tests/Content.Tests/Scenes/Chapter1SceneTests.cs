@@ -54,7 +54,7 @@ public class Chapter1SceneTests
         var world = new World();
         var level = BuildLevel(world);
         var nav = world.GetSystem<NavigationWorld>();
-        Assert.Equal(["Door_1", "Door_2"], level.doors.Select(d => d.name));
+        Assert.Equal(["Door_1", "Door_2", "Door_3"], level.doors.Select(d => d.name));
         Assert.Equal("ElevatorDoor", level.elevatorDoor!.name);
         var lab = new Vector3(28.5f, 0f, 16.5f);
         var cabin = new Vector3(40.5f, 0f, 17.5f);

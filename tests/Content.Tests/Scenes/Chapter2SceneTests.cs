@@ -10,10 +10,11 @@ namespace Content.Tests.Scenes;
 
 public class Chapter2SceneTests
 {
-    private static (World world, GameManager gm) Chapter()
+    private static (World world, GameManager gm) Chapter(bool noiseHintSeen = true)
     {
         var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 3 });
         world.Log.captureLines = true;
+        if (noiseHintSeen) world.Prefs.SetInt("WakeUpEnemy", 1);
         world.Scenes.LoadNow(Chapter2Scene.Name);
         world.Step(1.0 / 60.0);
         // Lying down takes the guards a moment; their animation then says so.
@@ -150,5 +151,19 @@ public class Chapter2SceneTests
         Assert.Equal(wakes, guard.animator.GetBool("WakeUp") || guard.wakeUp);
         Assert.Equal(!wakes, zone.boxCollider.enabled);
         Assert.True(metered, "the meter stood over the action buttons in the zone");
+    }
+
+    [Fact]
+    public void On_a_first_launch_entering_the_hall_explains_the_noise_meter()
+    {
+        var (world, gm) = Chapter(noiseHintSeen: false);
+        gm.CursorEnable();
+        Place(gm.player, new Vector3(19.5f, 0f, 4.5f), 90f);
+        Play(world, "0 down W\n0.3 up W");
+        world.RunFor(0.4);
+        Assert.True(gm.hint.panel.activeSelf);
+        Assert.Equal(0.05f, world.Time.timeScale);
+        Assert.Equal(1, world.Prefs.GetInt("WakeUpEnemy"));
+        Assert.Contains("meter", gm.hint.hintTxt.target!.text);
     }
 }

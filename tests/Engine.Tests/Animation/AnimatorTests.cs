@@ -187,6 +187,32 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_position_track_slides_a_scene_object_along_its_local_axis()
+    {
+        var c = new AnimatorController("Door").AddBool("Open");
+        var shut = c.AddState("Closed", 1f, loop: true);
+        var opening = c.AddState("Opening", 1f).AddTrack("Leaf", AnimationTrackProperty.PositionX, new Keyframe(0f, 0f), new Keyframe(1f, 1.2f));
+        shut.AddTransition(opening).When("Open");
+        var world = new World();
+        Animator animator = null!;
+        Transform leaf = null!;
+        world.Build(() =>
+        {
+            var door = new GameObject(world, "Door");
+            animator = door.AddComponent<Animator>();
+            animator.runtimeAnimatorController = c;
+            leaf = new GameObject(world, "Leaf", door.transform).transform;
+            leaf.localPosition = new Vector3(0f, 1f, 0.1f);
+        });
+
+        animator.SetBool("Open", true);
+        world.RunFor(0.5, Frame);
+        Assert.Equal(0.6f, leaf.localPosition.X, 1);
+        world.RunFor(1, Frame);
+        Assert.Equal(new Vector3(1.2f, 1f, 0.1f), leaf.localPosition);
+    }
+
+    [Fact]
     public void Unknown_parameters_are_logged_once_and_read_false()
     {
         var (world, animator, _) = Make(Walk());

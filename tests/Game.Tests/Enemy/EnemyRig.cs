@@ -20,6 +20,9 @@ public static class EnemyRig
     public const int ObstructionLayer = 9;
     public const int OtherLayer = 10;
 
+    /// <summary>For <see cref="Rig.Make"/>: the noise zone's first-time hint was shown in an earlier run.</summary>
+    public static void HintSeen(World w) => w.Prefs.SetInt("WakeUpEnemy", 1);
+
     public static readonly AudioClip Beep = new() { name = "beep", duration = 0.1f };
 
     public static EnemyController Add(World w, Rig rig, int kind, Vector3 at, float yaw = 0f, params Vector3[] points)
@@ -110,7 +113,10 @@ public static class EnemyRig
         return enemy;
     }
 
-    /// <summary>A noise zone of the given size around the guard, with its meter over the action buttons.</summary>
+    /// <summary>
+    /// A noise zone of the given size around the guard, with its meter over the action buttons and a hint panel.
+    /// Its first-time hint has been seen unless the test's preferences say otherwise (<see cref="HintSeen"/>).
+    /// </summary>
     public static WakeUpEnemy NoiseZone(World w, Rig rig, EnemyController guard, Vector3 center, Vector3 size, float maxPlayerSpeed)
     {
         var go = new GameObject(w, "NoiseZone") { layer = LayerMask.IgnoreRaycastLayer };
@@ -129,6 +135,7 @@ public static class EnemyRig
         zone.characterController = rig.player.characterController;
         zone.boxCollider = box;
         zone.enemyController = guard;
+        zone.hint = new StationKit(rig).Hint();
         zone.maxPlayerSpeed = maxPlayerSpeed;
         guard.wakeUpEnemy = zone;
         rig.gm.wakeUpEnemy = zone;

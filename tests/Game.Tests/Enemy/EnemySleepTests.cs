@@ -14,7 +14,7 @@ public class EnemySleepTests
     {
         EnemyController guard = null!;
         Collider alarm = null!;
-        var rig = Rig.Make(extra: (w, r) =>
+        var rig = Rig.Make(prefs: EnemyRig.HintSeen, extra: (w, r) =>
         {
             guard = EnemyRig.Add(w, r, EnemyController.SleepingGuard, Post, 180f);
             alarm = noise

@@ -21,8 +21,10 @@ public partial class GameManager : Behaviour
     public PlayerRaycast playerRaycast = null!;
     [Optional] public WakeUpEnemy? wakeUpEnemy;
     [Optional] public MetalDetector? metalDetector;
+    public Door elevatorDoor = null!;
     public EnemyController[] enemies = [];
     public FieldOfView[] fieldOfViews = [];
+    public Hint hint = null!;
     public Image joystickImg = null!;
     public Image joystickHandleImg = null!;
     public GameObject backstoryPanel = null!;
@@ -130,6 +132,9 @@ public partial class GameManager : Behaviour
             enemy.enabled = true;
         }
     }
+
+    /// <summary>Whether key card <paramref name="id"/> has been picked up in this run; protected doors ask.</summary>
+    public bool HasCard(int id) => cards[id];
 
     public void RenewalLivesCount() => countLivesTxt.text = countLives.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Content.Prefabs.Stations;
+
+/// <summary>
+/// The station panels' common parts: a dimmed full-screen panel with a device body in the middle, and the
+/// round close and hint buttons in the body's top corners.
+/// </summary>
+public static class StationUi
+{
+    public static readonly Color shade = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color ink = new(0.94f, 0.93f, 0.88f);
+    public static readonly Color closeColor = new(0.62f, 0.2f, 0.18f);
+    public static readonly Color hintColor = new(0.22f, 0.42f, 0.66f);
+
+    /// <summary>The panel (hidden) and the device body on it, <paramref name="size"/> canvas units, centred.</summary>
+    public static (GameObject panel, Image body) Device(StationSetting s, string name, Vector2 size, Color color)
+    {
+        var panel = UiBuilder.Panel(s.canvas.transform, name, shade);
+        var body = UiBuilder.Image(panel.transform, name + "Body", Vector2.Zero, color);
+        body.rectTransform.Place(new Vector2(0.5f, 0.5f), size);
+        panel.gameObject.SetActive(false);
+        return (panel.gameObject, body);
+    }
+
+    public static Button Close(Transform body, Action onClick) => Corner(body, "CloseButton", "X", new Vector2(1f, 0f), new Vector2(-14f, 14f), closeColor, onClick);
+
+    public static Button HintButton(Transform body, Action onClick) => Corner(body, "HintButton", "?", new Vector2(0f, 0f), new Vector2(14f, 14f), hintColor, onClick);
+
+    public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Action onClick)
+    {
+        var button = UiBuilder.Button(parent, name, label, size, color, ink);
+        button.rectTransform.Place(anchor, size, offset);
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    public static Text Text(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 size, Vector2 offset, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var t = UiBuilder.Text(parent, name, text, fontSize, size, alignment, color);
+        t.rectTransform.Place(anchor, size, offset);
+        return t;
+    }
+
+    private static Button Corner(Transform body, string name, string label, Vector2 anchor, Vector2 offset, Color color, Action onClick) =>
+        Button(body, name, label, anchor, new Vector2(64f, 64f), offset, color, onClick);
+}

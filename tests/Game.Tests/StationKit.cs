@@ -1,0 +1,246 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Localization;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Game.Tests;
+
+/// <summary>
+/// Stations and doors for a <see cref="Rig"/> chapter, wired as a level would wire them, and the sounds they play.
+/// Each station stands on the line x = its given x, 4 m ahead of the start, with its trigger volume the 2 m before it.
+/// </summary>
+public sealed class StationKit
+{
+    public readonly Rig rig;
+    public readonly Sounds sounds = new();
+    public Hint hint = null!;
+
+    public StationKit(Rig rig)
+    {
+        this.rig = rig;
+        rig.world.GetSystem<AudioWorld>().backend = sounds;
+    }
+
+    /// <summary>A rig in whose chapter <paramref name="build"/> places the kit's pieces.</summary>
+    public static StationKit Make(Action<StationKit> build, bool desktop = true)
+    {
+        StationKit kit = null!;
+        Rig.Make(desktop, extra: (w, r) =>
+        {
+            kit = new StationKit(r);
+            kit.hint = kit.Hint();
+            build(kit);
+        });
+        kit.rig.Step();
+        return kit;
+    }
+
+    private World w => rig.world;
+    private GameObject controlPanel => rig.gm.controllerPanel;
+
+    /// <summary>In front of the station at <paramref name="x"/>, inside its trigger volume.</summary>
+    public static Vector3 Inside(float x) => new(x, 1.1f, 2.8f);
+
+    public static Vector3 Outside(float x) => new(x, 1.1f, 0f);
+
+    public static AudioClip[] Clips(string kind, int count) =>
+        Enumerable.Range(0, count).Select(i => new AudioClip { name = kind + "." + i, duration = 0.05f }).ToArray();
+
+    public Hint Hint()
+    {
+        var canvas = UiBuilder.Canvas(w, "HintCanvas", 10);
+        var root = UiBuilder.Element(canvas.transform, "Hint", new Vector2(800, 400));
+        var hint = root.gameObject.AddComponent<Hint>();
+        hint.audioSource = Source(root.gameObject);
+        hint.audioClips = Clips("hint", 1);
+        hint.panel = UiBuilder.Panel(root.transform, "HintPanel", Color.black).gameObject;
+        hint.hintTxt = UiBuilder.Text(hint.panel.transform, "HintText", "", 30, new Vector2(700, 300)).gameObject.AddComponent<LocalizeStringEvent>();
+        hint.hintRef = Enumerable.Range(0, 23).Select(i => new LocalizedString("Hints", "Hint_" + i)).ToArray();
+        hint.panel.SetActive(false);
+        hint.cameraController = rig.look;
+        hint.playerController = rig.controller;
+        return hint;
+    }
+
+    public Door Door(string name, bool timer = false, bool protectedBy = false)
+    {
+        var go = new GameObject(w, name);
+        go.transform.position = new Vector3(0, 1, 8);
+        var door = go.AddComponent<Door>();
+        door.closed = true;
+        door.doorProtected = protectedBy;
+        door.audioSource = Source(go);
+        door.audioClips = Clips(name, 3);
+        var ctl = new AnimatorController(name).AddBool(Game.Door.OpenParameter);
+        ctl.AddState("Closed", 1f, true);
+        door.animator = go.AddComponent<Animator>();
+        door.animator.runtimeAnimatorController = ctl;
+        if (timer)
+        {
+            var canvas = UiBuilder.Canvas(w, name + "Canvas");
+            var text = UiBuilder.Text(canvas.transform, "Timer", "", 40, new Vector2(400, 60));
+            door.timerText = text.gameObject;
+            door.textEvent = text.gameObject.AddComponent<LocalizeStringEvent>();
+            door.textRef = [new LocalizedString("Doors", "Countdown") { Arguments = [door] }, new LocalizedString("Doors", "Arrived")];
+            door.timerText.SetActive(false);
+        }
+        return door;
+    }
+
+    public CodePanelController CodeLock(string name, float x, Door door, Note? note = null, Notebook? notebook = null)
+    {
+        var go = Station(name, x, out var outline);
+        var panel = UiBuilder.Panel(UiBuilder.Canvas(w, name + "Canvas").transform, name + "Panel", Color.black);
+        var lockPanel = go.AddComponent<CodePanelController>();
+        lockPanel.note = note;
+        lockPanel.notebook = notebook;
+        lockPanel.codeTxt = UiBuilder.Text(panel.transform, "Display", "", 40, new Vector2(300, 60));
+        lockPanel.buttons = Enumerable.Range(0, 12).Select(i => UiBuilder.Button(panel.transform, "Key" + i, "", new Vector2(60, 60), Color.white)).ToArray();
+        lockPanel.outline = outline;
+        lockPanel.trigger = go.GetComponents<BoxCollider>().Single(c => c.isTrigger);
+        lockPanel.controllPanel = controlPanel;
+        lockPanel.codePanel = panel.gameObject;
+        lockPanel.hint = hint;
+        lockPanel.cameraController = rig.look;
+        lockPanel.playerController = rig.controller;
+        lockPanel.audioSource = Source(go);
+        lockPanel.door = door;
+        lockPanel.timeDelay = 1f;
+        lockPanel.audioClips = Clips("lock", 5);
+        panel.gameObject.SetActive(false);
+        return lockPanel;
+    }
+
+    public Note Note(string name, float x, bool localized = false)
+    {
+        var go = Station(name, x, out var outline);
+        var note = go.AddComponent<Note>();
+        var panel = UiBuilder.Panel(UiBuilder.Canvas(w, name + "Canvas").transform, name + "Sheet", Color.white);
+        note.noteTxt = UiBuilder.Text(panel.transform, "NoteText", "", 30, new Vector2(600, 600));
+        if (localized)
+        {
+            note.textEvent = note.noteTxt.gameObject.AddComponent<LocalizeStringEvent>();
+            note.textRef = [new LocalizedString("Notes", "Note_0"), new LocalizedString("Notes", "Note_1")];
+            note.idNote = 1;
+        }
+        note.controlPanel = controlPanel;
+        note.notePanel = panel.gameObject;
+        note.outline = outline;
+        note.cameraController = rig.look;
+        note.playerController = rig.controller;
+        note.audioSource = Source(go);
+        note.audioClips = Clips("note", 2);
+        panel.gameObject.SetActive(false);
+        return note;
+    }
+
+    public Router Router(string name, float x)
+    {
+        var go = Station(name, x, out var outline);
+        var router = go.AddComponent<Router>();
+        var panel = UiBuilder.Panel(UiBuilder.Canvas(w, name + "Canvas").transform, name + "Panel", Color.black);
+        router.outline = outline;
+        router.controlPanel = controlPanel;
+        router.routerPanel = panel.gameObject;
+        router.trigger = go.GetComponents<BoxCollider>().Single(c => c.isTrigger);
+        router.reloadButton = UiBuilder.Button(panel.transform, "Power", "", new Vector2(100, 100), Color.white);
+        router.buttonImg = router.reloadButton.GetComponent<Image>()!;
+        router.hint = hint;
+        router.buttonSprites = [new Sprite("off"), new Sprite("on")];
+        router.audioSource = Source(go);
+        router.audioClips = Clips("router", 3);
+        router.cameraController = rig.look;
+        router.playerController = rig.controller;
+        panel.gameObject.SetActive(false);
+        return router;
+    }
+
+    public Notebook Notebook(string name, float x, Router router)
+    {
+        var go = Station(name, x, out var outline);
+        var notebook = go.AddComponent<Notebook>();
+        var canvas = UiBuilder.Canvas(w, name + "Canvas").transform;
+        var screen = UiBuilder.Panel(canvas, name + "Screen", Color.black);
+        var message = UiBuilder.Panel(canvas, name + "Message", Color.black);
+        notebook.outline = outline;
+        notebook.controlPanel = controlPanel;
+        notebook.notebookPanel = screen.gameObject;
+        notebook.messagePanel = message.gameObject;
+        notebook.codeText = UiBuilder.Text(screen.transform, "Code", "", 40, new Vector2(400, 60));
+        notebook.router = router;
+        notebook.textEvent = UiBuilder.Text(message.transform, "Message", "", 30, new Vector2(600, 100)).gameObject.AddComponent<LocalizeStringEvent>();
+        notebook.textRef = new LocalizedString("Notes", "NoConnection");
+        notebook.audioSource = Source(go);
+        notebook.audioClips = Clips("notebook", 2);
+        notebook.cameraController = rig.look;
+        notebook.playerController = rig.controller;
+        notebook.trigger = go.GetComponents<BoxCollider>().Single(c => c.isTrigger);
+        screen.gameObject.SetActive(false);
+        message.gameObject.SetActive(false);
+        return notebook;
+    }
+
+    public DoorController Handle(string name, float x, Door door)
+    {
+        var go = Station(name, x, out var outline);
+        var handle = go.AddComponent<DoorController>();
+        handle.timeDelay = 0;
+        handle.door = door;
+        handle.gameManager = rig.gm;
+        handle.outline = outline;
+        handle.trigger = go.GetComponents<BoxCollider>().Single(c => c.isTrigger);
+        handle.audioSource = Source(go);
+        handle.sounds = Clips(name, 2);
+        handle.hint = hint;
+        return handle;
+    }
+
+    /// <summary>A small box 4 m ahead at <paramref name="x"/>, at the height of the eyes, with its outline off and a trigger volume over the 2 m in front.</summary>
+    private GameObject Station(string name, float x, out Outline outline)
+    {
+        var go = new GameObject(w, name);
+        go.transform.position = new Vector3(x, 1.8f, 4f);
+        go.AddComponent<BoxCollider>().size = new Vector3(0.4f, 0.4f, 0.2f);
+        var zone = go.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.center = new Vector3(0, -0.8f, -1.1f);
+        zone.size = new Vector3(1.5f, 2f, 2f);
+        go.AddComponent<ShapeRenderer>();
+        outline = go.AddComponent<Outline>();
+        outline.enabled = false;
+        return go;
+    }
+
+    private static AudioSource Source(GameObject go)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        return source;
+    }
+
+    /// <summary>Counts what was played, by clip name.</summary>
+    public sealed class Sounds : IAudioBackend
+    {
+        public readonly List<string> played = new();
+        private int voices;
+
+        public int Count(string clip) => played.Count(p => p == clip);
+
+        public bool audible => false;
+        public int Play(AudioClip clip, float volume, float pitch, bool loop)
+        {
+            played.Add(clip.name);
+            return ++voices;
+        }
+        public void Stop(int voice) { }
+        public void SetPaused(int voice, bool paused) { }
+        public void SetVolume(int voice, float volume) { }
+        public void SetPitch(int voice, float pitch) { }
+        public void Update() { }
+        public void Dispose() { }
+    }
+}

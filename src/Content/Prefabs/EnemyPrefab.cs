@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Content.Prefabs.Stations;
 using Game;
 
 namespace Content.Prefabs;
@@ -151,19 +152,19 @@ public static class EnemyPrefab
         var body = new GameObject(world, "Body", go.transform);
         body.transform.localPosition = new Vector3(0f, 0.13f, 0f);
         go.transform.Find("Hips")!.SetParent(body.transform);
-        var cap = Shape(world, "Cap", go.transform.Find("Body/Hips/Neck")!, ShapeKind.Cylinder,
+        var cap = ModelKit.Part(world, "Cap", go.transform.Find("Body/Hips/Neck")!, ShapeKind.Cylinder,
             new Vector3(0f, 0.255f, 0.01f), new Vector3(0.26f, 0.07f, 0.27f), uniform * 0.7f);
-        Shape(world, "Peak", cap, ShapeKind.Box, new Vector3(0f, -0.2f, 0.6f), new Vector3(0.8f, 0.4f, 0.5f), uniform * 0.5f);
+        ModelKit.Part(world, "Peak", cap.transform, ShapeKind.Box, new Vector3(0f, -0.2f, 0.6f), new Vector3(0.8f, 0.4f, 0.5f), uniform * 0.5f);
         return go;
     }
 
     private static GameObject Baton(World world, GameObject enemy)
     {
         var hand = enemy.transform.Find("Body/Hips/RightShoulder/RightElbow")!;
-        var baton = Shape(world, "Baton", hand, ShapeKind.Cylinder, new Vector3(0f, -0.3f, 0.18f), new Vector3(0.05f, 0.22f, 0.05f), new Color(0.08f, 0.08f, 0.09f));
-        baton.localRotation = Mathf.Euler(90f, 0f, 0f);
-        baton.gameObject.SetActive(false);
-        return baton.gameObject;
+        var baton = ModelKit.Part(world, "Baton", hand, ShapeKind.Cylinder, new Vector3(0f, -0.3f, 0.18f), new Vector3(0.05f, 0.22f, 0.05f), new Color(0.08f, 0.08f, 0.09f));
+        baton.transform.localRotation = Mathf.Euler(90f, 0f, 0f);
+        baton.SetActive(false);
+        return baton;
     }
 
     // Pale shapes rising slowly from the head of a guard that lies on its back.
@@ -196,16 +197,5 @@ public static class EnemyPrefab
         source.minDistance = 2f;
         source.maxDistance = 18f;
         return source;
-    }
-
-    private static Transform Shape(World world, string name, Transform parent, ShapeKind kind, Vector3 at, Vector3 size, Color color)
-    {
-        var go = new GameObject(world, name, parent);
-        go.transform.localPosition = at;
-        go.transform.localScale = size;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.shape = kind;
-        shape.color = color;
-        return go.transform;
     }
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
+using Content.Prefabs.Stations;
 using Game;
 
 namespace Content.Prefabs;
@@ -28,14 +29,13 @@ public static class MetalDetectorPrefab
         go.transform.SetPositionAndRotation(at, Mathf.Euler(0f, yaw, 0f));
         foreach (float side in new[] { -1f, 1f })
         {
-            var post = Part(world, side < 0f ? "LeftPost" : "RightPost", go.transform, ShapeKind.Box,
+            var post = ModelKit.Part(world, side < 0f ? "LeftPost" : "RightPost", go.transform, ShapeKind.Box,
                 new Vector3(side * (Width + 0.16f) * 0.5f, Height * 0.5f, 0f), new Vector3(0.16f, Height, 0.45f), frameColor);
             post.AddComponent<BoxCollider>();
         }
-        Part(world, "Beam", go.transform, ShapeKind.Box, new Vector3(0f, Height + 0.1f, 0f), new Vector3(Width + 0.32f, 0.2f, 0.45f), frameColor);
-        Part(world, "Display", go.transform, ShapeKind.Box, new Vector3(0f, Height + 0.1f, -0.23f), new Vector3(0.5f, 0.12f, 0.02f), panelColor);
-        var lamp = Part(world, "AlarmLamp", go.transform, ShapeKind.Sphere, new Vector3(0f, Height + 0.28f, 0f), new Vector3(0.16f, 0.12f, 0.16f), lampColor);
-        lamp.GetComponent<ShapeRenderer>()!.emissive = true;
+        ModelKit.Part(world, "Beam", go.transform, ShapeKind.Box, new Vector3(0f, Height + 0.1f, 0f), new Vector3(Width + 0.32f, 0.2f, 0.45f), frameColor);
+        ModelKit.Part(world, "Display", go.transform, ShapeKind.Box, new Vector3(0f, Height + 0.1f, -0.23f), new Vector3(0.5f, 0.12f, 0.02f), panelColor);
+        ModelKit.Part(world, "AlarmLamp", go.transform, ShapeKind.Sphere, new Vector3(0f, Height + 0.28f, 0f), new Vector3(0.16f, 0.12f, 0.16f), lampColor, glow: true);
 
         // The volume between the posts, out of the crosshair's way.
         var zone = new GameObject(world, name + "Gate", go.transform) { layer = LayerMask.IgnoreRaycastLayer };
@@ -59,49 +59,25 @@ public static class MetalDetectorPrefab
     }
 
     /// <summary>
-    /// The switch on a post at <paramref name="at"/>, its face towards <paramref name="yaw"/> + 180°; the player
-    /// arms it from the trigger volume in front of it.
+    /// The switch on a post at <paramref name="at"/> (on the floor), its face towards local -z of
+    /// <paramref name="yaw"/>; the player arms it from the trigger volume in front of it.
     /// </summary>
     public static MetalDetectorButton Button(World world, string name, Vector3 at, float yaw, MetalDetector detector)
     {
-        var stand = Part(world, name + "Post", null, ShapeKind.Box, at + new Vector3(0f, 0.55f, 0f), new Vector3(0.22f, 1.1f, 0.22f), panelColor);
+        var stand = ModelKit.Part(world, name + "Post", null, ShapeKind.Box, at + new Vector3(0f, 0.55f, 0f), new Vector3(0.22f, 1.1f, 0.22f), panelColor);
         stand.transform.rotation = Mathf.Euler(0f, yaw, 0f);
         stand.AddComponent<BoxCollider>();
 
-        var go = new GameObject(world, name);
-        go.transform.SetPositionAndRotation(at + new Vector3(0f, 1.16f, 0f), Mathf.Euler(0f, yaw, 0f));
-        go.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.12f, 0.2f);
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        // From the floor to below the eyes, in front of the face, so the crosshair reaches the button over it.
-        trigger.size = new Vector3(1.6f, 1.1f, 1.6f);
-        trigger.center = new Vector3(0f, 0.55f - 1.16f, -0.8f);
-        Part(world, "Plate", go.transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.2f, 0.08f, 0.2f), panelColor * 1.3f);
-        var knob = Part(world, "Knob", go.transform, ShapeKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.1f, 0.04f, 0.1f), lampColor);
-        knob.GetComponent<ShapeRenderer>()!.emissive = true;
-
-        var outline = go.AddComponent<Outline>();
-        outline.enabled = false;
-        var sound = go.AddComponent<AudioSource>();
-        sound.playOnAwake = false;
+        var go = ModelKit.Station(world, name, at + new Vector3(0f, 1.16f, 0f), yaw, new Vector3(0.2f, 0.12f, 0.2f), 1.6f, 1.6f);
+        ModelKit.Part(world, "Plate", go.transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.2f, 0.08f, 0.2f), panelColor * 1.3f);
+        ModelKit.Part(world, "Knob", go.transform, ShapeKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.1f, 0.04f, 0.1f), lampColor, glow: true);
 
         var button = go.AddComponent<MetalDetectorButton>();
-        button.outline = outline;
-        button.trigger = trigger;
-        button.audioSource = sound;
+        button.outline = go.GetComponent<Outline>()!;
+        button.trigger = ModelKit.Trigger(go);
+        button.audioSource = go.GetComponent<AudioSource>()!;
         button.sounds = [EnemySounds.Click()];
         button.metalDetector = detector;
         return button;
-    }
-
-    private static GameObject Part(World world, string name, Transform? parent, ShapeKind kind, Vector3 at, Vector3 size, Color color)
-    {
-        var go = new GameObject(world, name, parent);
-        go.transform.localPosition = at;
-        go.transform.localScale = size;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.shape = kind;
-        shape.color = color;
-        return go;
     }
 }

@@ -12,12 +12,13 @@ public class MetalDetectorButton : Behaviour, IClickable
     public bool click;
     public bool success;
 
+    private readonly StationTrigger zone = new();
+
     protected override void Awake() => success = false;
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        // Only while the player stands by it, and only a click on the button itself.
-        if (!click || eventData.pointerClick?.name != gameObject.name) return;
+        if (!StationTrigger.Accepts(click, eventData, this)) return;
         audioSource.PlayOneShot(sounds[0]);
         click = false;
         success = true;
@@ -26,33 +27,17 @@ public class MetalDetectorButton : Behaviour, IClickable
         outline.enabled = false;
     }
 
-    public void ResetTrigger()
-    {
-        click = false;
-        outline.enabled = false;
-    }
+    public void ResetTrigger() => zone.Disarm(outline, ref click);
 
     public void TriggerDisable() => trigger.enabled = false;
 
     public void VisibleObject(bool value)
     {
         if (success) return;
-        outline.enabled = value;
-        outline.outlineMode = value ? OutlineMode.Always : OutlineMode.VisibleOnly;
-        outline.needsUpdate = true;
+        StationTrigger.XRay(outline, value);
     }
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!other.CompareTag("Player")) return;
-        outline.enabled = true;
-        click = true;
-    }
+    protected override void OnTriggerEnter(Collider other) => zone.Enter(other, outline, ref click);
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!other.CompareTag("Player")) return;
-        outline.enabled = false;
-        click = false;
-    }
+    protected override void OnTriggerExit(Collider other) => zone.Exit(other, outline, ref click);
 }

@@ -12,6 +12,9 @@ public static class WindowedRunner
         var o = session.options;
         var world = session.world;
         var settings = WindowSettings.Load(AppContext.BaseDirectory, world.Log);
+        // Anti-aliasing can only be chosen when the window opens: honour the stored choice from the start.
+        if (world.Prefs.GetInt("QualitySettings", -1) == Engine.Application.QualityLevels - 1)
+            world.Application.qualityLevel = Engine.Application.QualityLevels - 1;
         GameWindow window;
         try
         {

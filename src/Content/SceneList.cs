@@ -10,6 +10,7 @@ public static class SceneList
         var catalog = new SceneCatalog();
         catalog.Add("MainMenu", Scenes.MainMenuScene.Build);
         catalog.Add(Scenes.Chapter1Scene.Name, Scenes.Chapter1Scene.Build);
+        catalog.Add(Scenes.Chapter2Scene.Name, Scenes.Chapter2Scene.Build);
         catalog.Add(Scenes.RenderTestScene.Name, Scenes.RenderTestScene.Build);
         return catalog;
     }

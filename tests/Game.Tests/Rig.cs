@@ -14,6 +14,9 @@ namespace Game.Tests;
 /// <summary>A small chapter: a floor, a player with its camera and controls, and a run controller with its HUD.</summary>
 public sealed class Rig
 {
+    /// <summary>The layer of the player's body, which enemies' sight looks for.</summary>
+    public const int PlayerLayer = 8;
+
     public World world = null!;
     public GameManager gm = null!;
     public Player player = null!;
@@ -96,7 +99,7 @@ public sealed class Rig
         joystick.background = UiBuilder.Image(stickArea.transform, "JoystickBackground", new Vector2(200, 200), Color.white).rectTransform;
         joystick.handle = UiBuilder.Image(joystick.background.transform, "JoystickHandle", new Vector2(80, 80), Color.white).rectTransform;
 
-        var body = new GameObject(w, "Player") { tag = "Player" };
+        var body = new GameObject(w, "Player") { tag = "Player", layer = PlayerLayer };
         body.transform.position = start.position;
         var cc = body.AddComponent<CharacterController>();
         var head = new GameObject(w, "Head", body.transform);

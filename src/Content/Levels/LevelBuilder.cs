@@ -43,7 +43,9 @@ public static class LevelBuilder
             b.Box(Name("Ceiling", n), r, h, h + SlabThickness, ceilingColor, true);
         }
         n = 0;
-        foreach (var r in Rects(map, c => c == '#')) b.Box(Name("Wall", ++n), r, 0f, h, wallColor, true);
+        // Walls and doors block the enemies' sight; floors, ceilings and furniture do not.
+        GameLayers.Name();
+        foreach (var r in Rects(map, c => c == '#')) b.Box(Name("Wall", ++n), r, 0f, h, wallColor, true).layer = GameLayers.Obstruction;
         int walls = n;
 
         var doors = new List<GameObject>();
@@ -167,7 +169,8 @@ public static class LevelBuilder
             var span = max - min;
             var size = alongX ? new Vector3(span.X, DoorHeight, DoorThickness) : new Vector3(DoorThickness, DoorHeight, span.Z);
             var door = Block(name, root, centre with { Y = DoorHeight * 0.5f }, size, color, true);
-            Block(name + "_Lintel", root, centre with { Y = (DoorHeight + map.height) * 0.5f }, span with { Y = map.height - DoorHeight }, wallColor, true);
+            door.layer = GameLayers.Obstruction;
+            Block(name + "_Lintel", root, centre with { Y = (DoorHeight + map.height) * 0.5f }, span with { Y = map.height - DoorHeight }, wallColor, true).layer = GameLayers.Obstruction;
             var side = alongX ? Vector3.UnitZ : Vector3.UnitX;
             var along = alongX ? Vector3.UnitX : Vector3.UnitZ;
             float reach = (alongX ? span.X : span.Z) * 0.35f;

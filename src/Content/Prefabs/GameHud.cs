@@ -13,6 +13,9 @@ namespace Content.Prefabs;
 public static class GameHud
 {
     public const string ControlPanelName = "ControlPanel";
+
+    /// <summary>The pill buttons' panel, which a noise meter covers while the player is inside a noise zone.</summary>
+    public const string ActionButtonsName = "ButtonsPlayer_Panel";
     public const float JoystickRadius = 100f;
 
     // Kind 0 is the enemy x-ray on key 2, kind 1 the object x-ray on key 1.
@@ -46,7 +49,9 @@ public static class GameHud
 
         Lives(p, gm);
         Disguise(p, gm);
-        for (int kind = 0; kind < pills.Length; kind++) Pills(p, gm, kind);
+        var buttons = UiBuilder.Element(p, ActionButtonsName, Vector2.Zero);
+        buttons.Stretch();
+        for (int kind = 0; kind < pills.Length; kind++) Pills(buttons.transform, gm, kind);
         return joystick;
     }
 

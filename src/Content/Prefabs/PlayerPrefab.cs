@@ -22,7 +22,8 @@ public static class PlayerPrefab
 
     public static Player Build(World world, Transform startPos, GameManager gm, FloatingJoystick joystick)
     {
-        var body = new GameObject(world, "Player") { tag = "Player" };
+        // On its own layer, which the enemies' sight looks for.
+        var body = new GameObject(world, "Player") { tag = "Player", layer = GameLayers.Player };
         body.transform.SetPositionAndRotation(startPos.position, startPos.rotation);
         var cc = body.AddComponent<CharacterController>();
         cc.height = BodyHeight;

@@ -54,10 +54,10 @@ public static class Chapter1Stations
         StationDump.Register(world);
     }
 
-    private delegate Door DoorMaker(World world, string name, Vector3 centre, float width, float yaw);
+    internal delegate Door DoorMaker(World world, string name, Vector3 centre, float width, float yaw);
 
     /// <summary>Puts a working door where the map left a closed block, facing <paramref name="yaw"/> (0 or 180 for a door along x).</summary>
-    private static Door Replace(World world, GameObject block, float yaw, DoorMaker make)
+    internal static Door Replace(World world, GameObject block, float yaw, DoorMaker make)
     {
         var size = block.transform.localScale;
         bool alongX = size.X >= size.Z;

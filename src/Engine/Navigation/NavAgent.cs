@@ -74,6 +74,9 @@ public sealed class NavAgent : Behaviour
                 nextCorner = Math.Min(nextCorner, last);
                 return true;
             }
+            // Off the walkable floor (a target hugging a wall): the path already ends at the nearest walkable
+            // point, and asking again every frame would leave the agent pending for good.
+            if (!navigation.IsWalkable(point)) return true;
         }
         pathPending = true;
         return true;

@@ -53,6 +53,9 @@ public sealed class NavigationWorld : WorldSystem
     /// <summary>How far a target may drift before its path is made again: one cell (without a grid, never).</summary>
     internal float cellSize => grid?.cellSize ?? float.PositiveInfinity;
 
+    /// <summary>Whether the point lies on walkable floor (without a grid, everywhere is).</summary>
+    internal bool IsWalkable(Vector3 point) => grid == null || grid.IsWalkable(point);
+
     /// <summary>Whether an agent can walk straight from one point to the other.</summary>
     internal bool Reaches(Vector3 from, Vector3 to) =>
         pathfinder == null || (grid!.IsWalkable(to) && pathfinder.LineClear(from, to));

@@ -46,8 +46,11 @@ public sealed class PoseRig : Behaviour
         else stateTime += dt * speed;
         if (state == null || !clips.TryGetValue(state, out var clip)) return;
         float phase = animatorPhase ?? clip.PhaseAt(stateTime);
-        foreach (var track in clip.Tracks)
+        // Indexed: a foreach over the read-only list would box its enumerator for every rig every frame.
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             if (Joint(track.joint) is not { } j) continue;
             j.joint.localRotation = j.rest * track.Sample(phase, clip.loop);
         }

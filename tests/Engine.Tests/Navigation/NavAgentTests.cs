@@ -102,6 +102,27 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void AFollowedTargetAgainstAWallLetsThePathSettle()
+    {
+        // Just beside the wall, inside the agent's radius: no agent can stand there.
+        var target = new Vector3(2f, 0f, -0.35f);
+        Assert.False(level.navigation.grid!.IsWalkable(target));
+        var agent = level.Agent(new Vector3(2f, 0f, -10f), speed: 1f);
+        var driver = agent.gameObject.AddComponent<Driver>();
+        driver.agent = agent;
+        driver.everyFrame = true;
+        driver.next = target;
+        level.world.RunFrames(3);
+        for (int i = 0; i < 30; i++)
+        {
+            driver.next = target + new Vector3(0.005f * i, 0f, 0f);
+            level.world.Step(1.0 / 60);
+            Assert.EndsWith("pending=False", driver.log[^2]);
+        }
+        Assert.Equal(NavPathStatus.Complete, agent.path.status);
+    }
+
+    [Fact]
     public void IsStoppedHoldsTheAgentAndReleasingItWalksOn()
     {
         var agent = level.Agent(new Vector3(-10f, 0f, -10f));

@@ -40,6 +40,8 @@ public static class DoorPrefab
         var leaf = ModelKit.Part(world, "Leaf", hinge.transform, ShapeKind.Box, new Vector3(width * 0.5f, Height * 0.5f, 0f),
             new Vector3(width, Height, Thickness), color ?? leafColor);
         leaf.AddComponent<BoxCollider>();
+        // A closed door blocks the enemies' sight as a wall does.
+        leaf.layer = GameLayers.Obstruction;
         foreach (float side in new[] { -1f, 1f })
             ModelKit.Part(world, side < 0 ? "HandleFront" : "HandleBack", hinge.transform, ShapeKind.Sphere,
                 new Vector3(width * 0.85f, 1.05f, side * (Thickness * 0.5f + 0.04f)), new Vector3(0.08f, 0.08f, 0.08f), handleColor);
@@ -82,6 +84,7 @@ public static class DoorPrefab
             new Vector3(width * 0.5f, Height, Thickness), steelColor * 0.92f);
         left.AddComponent<BoxCollider>();
         right.AddComponent<BoxCollider>();
+        left.layer = right.layer = GameLayers.Obstruction;
         // An arrow lamp over the doors, lit while the countdown runs.
         ModelKit.Part(world, "ArrowLamp", door.transform, ShapeKind.Box, new Vector3(0f, Height + 0.2f, -Thickness), new Vector3(0.3f, 0.12f, 0.04f),
             new Color(1f, 0.55f, 0.15f), glow: true);

@@ -38,6 +38,7 @@ public partial class GameManager
         pillsTimerTxt[kind].text = VisionSeconds.ToString(CultureInfo.InvariantCulture);
         pillsTimerBtnImg[kind].fillAmount = 1f;
         StartCoroutine(kind == 0 ? VisionTimer() : VisionObjectTimer());
+        if (kind == 0) OutlineEnemies(true);
         pillsTimerImg[kind].enabled = false;
         pillsTimerBtn[kind].enabled = false;
     }
@@ -63,7 +64,13 @@ public partial class GameManager
         else pillsTimerBtn[kind].enabled = true;
         pillsTimerBtnImg[kind].fillAmount = 1f;
         pillsTimerTxt[kind].text = "x" + pillsCount[kind].ToString(CultureInfo.InvariantCulture);
+        if (kind == 0) OutlineEnemies(false);
         visionActive[kind] = false;
+    }
+
+    private void OutlineEnemies(bool value)
+    {
+        foreach (var enemy in enemies) enemy.Outline(value);
     }
 
     private void SetVisionTime(int kind, int seconds)

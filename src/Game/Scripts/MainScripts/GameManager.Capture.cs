@@ -14,11 +14,35 @@ public partial class GameManager
     private const float RevivalFillStep = 0.05f;
     private const int MaxRevivals = 2;
 
+    /// <summary>The enemy whose transform is <paramref name="_transform"/> has caught the player.</summary>
+    public void PlayerCapture(Transform _transform, EnemyController enemy)
+    {
+        Log.Info($"The player was caught by {enemy.name}.");
+        if (deviceType) Cursor.lockState = CursorLockMode.Locked;
+        playerController.audioSource.mute = true;
+        playerController.JoystickReset(false);
+        playerController.enabled = false;
+        cameraController.enabled = false;
+        player.PlayerRotate(_transform);
+        player.audioAnim.SetBool("TurnOff", true);
+        triggerDisable.ResetCameras();
+        foreach (var panel in panels) panel.SetActive(false);
+        foreach (var other in enemies)
+            if (other != enemy) other.AttackEnd();
+        StartCoroutine(gameEndPanelScript.PanelEnable());
+    }
+
     /// <summary>Run by the game-end panel's animation once the screen is covered.</summary>
     public void GameEnd()
     {
         if (deviceType) Cursor.lockState = CursorLockMode.Confined;
         countLives = Math.Max(0, countLives - 1);
+        foreach (var enemy in enemies)
+        {
+            enemy.enabled = false;
+            enemy.CalmDown();
+        }
+        foreach (var sight in fieldOfViews) sight.enabled = false;
         if (countLives > 0)
         {
             RenewalLivesCount();

@@ -20,9 +20,13 @@ public partial class GameManager : Behaviour
     public PlayerController playerController = null!;
     public PlayerRaycast playerRaycast = null!;
     public AdManager adManager = null!;
+    [Optional] public WakeUpEnemy? wakeUpEnemy;
+    [Optional] public MetalDetector? metalDetector;
     public GameEndPanel gameEndPanelScript = null!;
     public TriggerDisable triggerDisable = null!;
     public Door elevatorDoor = null!;
+    public EnemyController[] enemies = [];
+    public FieldOfView[] fieldOfViews = [];
     public Hint hint = null!;
     public Image joystickImg = null!;
     public Image joystickHandleImg = null!;
@@ -120,10 +124,18 @@ public partial class GameManager : Behaviour
         player.audioAnim.SetBool("Chase", false);
         player.audioAnim.SetBool("TurnOff", false);
         playerController.JoystickReset(true);
+        if (wakeUpEnemy != null) wakeUpEnemy.ResetGame();
+        if (metalDetector != null) metalDetector.caught = false;
         RenewalLivesCount();
         triggerDisable.ResetTriggers();
         controllerPanel.SetActive(true);
         gameOverPanel.SetActive(false);
+        foreach (var enemy in enemies)
+        {
+            enemy.ResetPos();
+            enemy.Outline(false);
+            enemy.enabled = true;
+        }
         gameEndPanelScript.GameEndPanelAnim(false);
     }
 

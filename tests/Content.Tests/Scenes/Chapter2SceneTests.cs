@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using Content.Scenes;
+using Engine;
+using Engine.Navigation;
+using Engine.UI;
+using Game;
+
+namespace Content.Tests.Scenes;
+
+public class Chapter2SceneTests
+{
+    private static (World world, GameManager gm) Chapter(bool noiseHintSeen = true)
+    {
+        var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 3 });
+        world.Log.captureLines = true;
+        if (noiseHintSeen) world.Prefs.SetInt("WakeUpEnemy", 1);
+        world.Scenes.LoadNow(Chapter2Scene.Name);
+        world.Step(1.0 / 60.0);
+        // Lying down takes the guards a moment; their animation then says so.
+        world.RunFor(2.5);
+        return (world, world.FindObjectOfType<GameManager>()!);
+    }
+
+    private static void Play(World world, string script)
+    {
+        double now = world.Time.unscaledTimeAsDouble;
+        var lines = script.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(l =>
+        {
+            int space = l.IndexOf(' ');
+            return (now + double.Parse(l[..space], CultureInfo.InvariantCulture)).ToString(CultureInfo.InvariantCulture) + l[space..];
+        });
+        world.Input.backend = new ScriptedInputBackend(InputScript.Parse(string.Join('\n', lines)), world.Input, world.Log);
+    }
+
+    private static void Place(Player player, Vector3 at, float yaw)
+    {
+        player.characterController.enabled = false;
+        player.transform.SetPositionAndRotation(at, Mathf.Euler(0f, yaw, 0f));
+        player.characterController.enabled = true;
+    }
+
+    private static EnemyController Guard(GameManager gm, string name) => gm.enemies.First(e => e.name == name);
+
+    [Fact]
+    public void Both_guards_lie_asleep_at_their_posts_with_their_alarms_armed()
+    {
+        var (world, gm) = Chapter();
+        Assert.Equal(["CheckpointGuard", "HallGuard"], gm.enemies.Select(e => e.name));
+        foreach (var guard in gm.enemies)
+        {
+            Assert.Equal(EnemyController.SleepingGuard, guard.typeAct);
+            Assert.Equal("GoSleep", guard.animator.currentState.name);
+            Assert.False(guard.wakeUp);
+            Assert.False(guard.trigger.enabled);
+            Assert.True(guard.particleSystem!.isPlaying);
+            Assert.Equal(guard.enemySleep!.startPos.position, guard.transform.position);
+        }
+        Assert.Same(gm.metalDetector, Guard(gm, "CheckpointGuard").metalDetector);
+        Assert.Same(gm.wakeUpEnemy, Guard(gm, "HallGuard").wakeUpEnemy);
+        Assert.True(gm.metalDetector!.boxCollider.enabled);
+        Assert.True(gm.wakeUpEnemy!.boxCollider.enabled);
+        Assert.False(gm.wakeUpEnemy.noiseLevelPanel.activeSelf);
+    }
+
+    [Fact]
+    public void Guards_can_walk_through_the_detector_and_back_to_their_posts()
+    {
+        var (world, gm) = Chapter();
+        var nav = world.GetSystem<NavigationWorld>();
+        var start = gm.player.startPos.position;
+        foreach (var guard in gm.enemies)
+            Assert.Equal(NavPathStatus.Complete, nav.CalculatePath(guard.transform.position, start, new NavPath()));
+    }
+
+    [Fact]
+    public void A_hostile_checkpoint_guard_wakes_at_the_detector_gets_up_chases_and_catches_then_lies_down_again_and_re_arms_it()
+    {
+        var (world, gm) = Chapter();
+        var guard = Guard(gm, "CheckpointGuard");
+        foreach (var e in gm.enemies) e.PlayerEscaped();
+        gm.CursorEnable();
+        Place(gm.player, new Vector3(5.5f, 0f, 5f), 90f);
+        Play(world, "0 down W\n1.5 up W");
+        world.RunFor(1.0);
+        Assert.True(gm.metalDetector!.caught);
+        Assert.False(gm.metalDetector.boxCollider.enabled);
+        Assert.True(gm.metalDetector.audioSource.isPlaying);
+        Assert.Equal("WakeUp", guard.animator.currentState.name);
+        Assert.True(guard.attack);
+        Assert.False(guard.enemyChase.enabled);
+
+        world.RunFor(Content.Prefabs.EnemyAnimations.WakeUpLength);
+        Assert.True(guard.wakeUp);
+        Assert.True(guard.enemyChase.enabled);
+        Assert.Equal("Run", guard.animator.currentState.name);
+        for (int i = 0; i < 60 * 10 && !guard.playerCaught; i++) world.Step(1.0 / 60.0);
+        Assert.True(guard.playerCaught);
+        Assert.Equal("Attack", guard.animator.currentState.name);
+
+        // The reset lays it down; once it has lain down the detector listens again.
+        // The player turns to the enemy for 1.5 s, then the game-end panel covers the screen for the reset.
+        world.RunFor(1.5 + Content.Prefabs.CapturePanels.CoveredAt + 0.1);
+        Assert.Equal(guard.enemySleep!.startPos.position, guard.transform.position);
+        Assert.False(gm.metalDetector.caught);
+        Assert.False(gm.metalDetector.boxCollider.enabled);
+        world.RunFor(Content.Prefabs.EnemyAnimations.GoSleepLength + 0.2);
+        Assert.True(gm.metalDetector.boxCollider.enabled);
+        Assert.False(guard.wakeUp);
+    }
+
+    [Fact]
+    public void The_switch_beside_the_detector_turns_it_off_for_the_walk_through()
+    {
+        var (world, gm) = Chapter();
+        var button = world.FindObjectOfType<MetalDetectorButton>()!;
+        gm.CursorEnable();
+        Place(gm.player, new Vector3(6.5f, 0f, 6.6f), 90f);
+        world.RunFor(0.2);
+        Assert.True(button.click);
+        Assert.True(button.outline.enabled);
+        button.OnPointerClick(new PointerEventData(world.GetSystem<EventSystem>()) { pointerClick = button.gameObject });
+        Assert.True(button.success);
+        Assert.False(gm.metalDetector!.boxCollider.enabled);
+
+        Place(gm.player, new Vector3(5.5f, 0f, 5f), 90f);
+        Play(world, "0 down W\n1.5 up W");
+        world.RunFor(1.8);
+        Assert.True(gm.player.transform.position.X > 9f, "the player walked through the detector");
+        Assert.False(gm.metalDetector.caught);
+        Assert.Equal("GoSleep", Guard(gm, "CheckpointGuard").animator.currentState.name);
+    }
+
+    [Theory]
+    [InlineData("0 down W\n3 up W", false)]
+    [InlineData("0 down W\n0 down D\n3 up W\n3 up D", true)]
+    public void Walking_straight_along_the_hall_is_quiet_and_a_diagonal_dash_wakes_its_guard(string script, bool wakes)
+    {
+        var (world, gm) = Chapter();
+        var guard = Guard(gm, "HallGuard");
+        var zone = gm.wakeUpEnemy!;
+        gm.CursorEnable();
+        Place(gm.player, new Vector3(19.5f, 0f, 4.5f), 90f);
+        Play(world, script);
+        bool metered = false;
+        for (int i = 0; i < 60 * 2; i++)
+        {
+            world.Step(1.0 / 60.0);
+            metered |= zone.noiseLevelPanel.activeSelf && !zone.buttonsPlayer_Panel.activeSelf;
+        }
+        Assert.Equal(wakes, zone.caught);
+        Assert.Equal(wakes, guard.animator.GetBool("WakeUp") || guard.wakeUp);
+        Assert.Equal(!wakes, zone.boxCollider.enabled);
+        Assert.True(metered, "the meter stood over the action buttons in the zone");
+    }
+
+    [Fact]
+    public void On_a_first_launch_entering_the_hall_explains_the_noise_meter()
+    {
+        var (world, gm) = Chapter(noiseHintSeen: false);
+        gm.CursorEnable();
+        Place(gm.player, new Vector3(19.5f, 0f, 4.5f), 90f);
+        Play(world, "0 down W\n0.3 up W");
+        world.RunFor(0.4);
+        Assert.True(gm.hint.panel.activeSelf);
+        Assert.Equal(0.05f, world.Time.timeScale);
+        Assert.Equal(1, world.Prefs.GetInt("WakeUpEnemy"));
+        Assert.Contains("meter", gm.hint.hintTxt.target!.text);
+    }
+}

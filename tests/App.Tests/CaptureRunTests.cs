@@ -13,7 +13,7 @@ public class CaptureRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
-    /// <summary>The test's stand-in for an enemy reaching the player: the last life is taken at a set time.</summary>
+    /// <summary>The test's stand-in for an enemy's chase: the chapter's first enemy reaches the player at a set time.</summary>
     private sealed class LastLifeCapture : Behaviour
     {
         public GameManager gm = null!;
@@ -23,7 +23,8 @@ public class CaptureRunTests : IDisposable
         {
             if (done || Time.time < CaptureAt) return;
             done = true;
-            gm.StartCoroutine(gm.gameEndPanelScript.PanelEnable());
+            var enemy = gm.enemies[0];
+            gm.PlayerCapture(enemy.transform, enemy);
         }
     }
 

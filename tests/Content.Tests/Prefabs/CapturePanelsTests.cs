@@ -37,7 +37,7 @@ public class CapturePanelsTests
 
     private float CoverAlpha => gm.gameEndPanelScript.GetComponent<CanvasGroup>()!.alpha;
 
-    private void Capture() => gm.StartCoroutine(gm.gameEndPanelScript.PanelEnable());
+    private void Capture() => gm.PlayerCapture(gm.enemies[0].transform, gm.enemies[0]);
 
     [Fact]
     public void The_cover_comes_after_the_turn_blacks_out_the_reset_and_leaves_again()

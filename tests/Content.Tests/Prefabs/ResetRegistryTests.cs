@@ -54,7 +54,7 @@ public class ResetRegistryTests
         Assert.True(station.codePanel.activeSelf && gm.hint.panel.activeSelf);
         Assert.Equal(0.05f, world.Time.timeScale);
 
-        gm.StartCoroutine(gm.gameEndPanelScript.PanelEnable());
+        gm.PlayerCapture(gm.enemies[0].transform, gm.enemies[0]);
         // At a twentieth of the speed the turn and the cover take twenty times as long in real time.
         world.RunFor((1.5 + Content.Prefabs.CapturePanels.CoverSeconds) * 20);
         Assert.Equal(3, gm.countLives);

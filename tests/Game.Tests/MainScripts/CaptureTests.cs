@@ -1,21 +1,27 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Enemy;
 
 namespace Game.Tests.MainScripts;
 
 public class CaptureTests
 {
-    /// <summary>The game-end panel's part of a capture: its routine on the run controller, then its animation.</summary>
+    /// <summary>A chapter with one calm enemy out of the way, to make the captures.</summary>
+    private static Rig Chapter() =>
+        Rig.Make(extra: (w, r) => EnemyRig.Add(w, r, EnemyController.RouteWalker, new Vector3(10f, 0f, 10f)));
+
+    /// <summary>A capture by the chapter's enemy, up to the end of the game-end panel's cover.</summary>
     private static void Capture(Rig rig)
     {
-        rig.gm.StartCoroutine(rig.gameEndPanel.PanelEnable());
+        var enemy = rig.gm.enemies[0];
+        rig.gm.PlayerCapture(enemy.transform, enemy);
         rig.world.RunFor(Rig.CaptureSeconds + 0.05);
     }
 
     /// <summary>A capture with no life left, up to the start of the revival countdown.</summary>
     private static Rig Offered(int revivals = 0)
     {
-        var rig = Rig.Make();
+        var rig = Chapter();
         rig.Step();
         rig.gm.countLives = 1;
         rig.gm.revival = revivals;
@@ -27,7 +33,7 @@ public class CaptureTests
     [Fact]
     public void Three_lives_give_two_resets_and_then_the_revival_offer()
     {
-        var rig = Rig.Make();
+        var rig = Chapter();
         rig.world.RunFor(1);
         for (int lives = 2; lives >= 1; lives--)
         {
@@ -54,6 +60,45 @@ public class CaptureTests
         rig.world.RunFor(3);
         Assert.True(rig.gameEndPanel.gameObject.activeSelf);
         Assert.False(rig.gm.youCaughtImg.activeSelf);
+    }
+
+    [Fact]
+    public void A_capture_holds_the_player_facing_the_enemy_and_the_cover_comes_after_the_turn()
+    {
+        var rig = Chapter();
+        rig.world.RunFor(1);
+        var pause = rig.gm.pausePanel;
+        rig.gm.panels = [pause];
+        pause.SetActive(true);
+        var enemy = rig.gm.enemies[0];
+        rig.gm.PlayerCapture(enemy.transform, enemy);
+        Assert.True(rig.player.playerCaught);
+        Assert.False(rig.controller.enabled || rig.look.enabled);
+        Assert.True(rig.controller.audioSource.mute);
+        Assert.True(rig.player.audioAnim.GetBool("TurnOff"));
+        Assert.False(pause.activeSelf);
+        Assert.Equal(CursorLockMode.Locked, rig.world.Cursor.lockState);
+        rig.world.RunFor(1.45);
+        Assert.False(rig.gameEndPanel.gameObject.activeSelf);
+        Assert.Equal(3, rig.gm.countLives);
+        rig.world.RunFor(0.1);
+        Assert.True(rig.gameEndPanel.gameObject.activeSelf);
+        rig.world.RunFor(Rig.CoverSeconds);
+        Assert.Equal(2, rig.gm.countLives);
+        Assert.False(rig.player.playerCaught);
+        Assert.True(rig.controller.enabled && rig.look.enabled);
+        Assert.False(rig.player.audioAnim.GetBool("TurnOff"));
+        Assert.True(enemy.enabled && enemy.fieldOfView.enabled);
+    }
+
+    [Fact]
+    public void After_the_last_life_the_enemies_and_their_sight_stay_off_under_the_offer()
+    {
+        var rig = Offered();
+        var enemy = rig.gm.enemies[0];
+        Assert.False(enemy.enabled);
+        Assert.False(enemy.fieldOfView.enabled);
+        Assert.False(enemy.attack);
     }
 
     [Fact]
@@ -159,7 +204,7 @@ public class CaptureTests
     [Fact]
     public void Two_revivals_at_most_then_the_caught_image_leads_to_game_over()
     {
-        var rig = Rig.Make();
+        var rig = Chapter();
         rig.Step();
         rig.gm.countLives = 1;
         for (int i = 0; i < 2; i++)

@@ -18,7 +18,7 @@ public sealed class GameWindow : IDisposable
     private readonly TextFont text;
     private readonly UiRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly bool ownsInput;
+    private readonly RaylibInputBackend? ownInput;
     private readonly bool multisampled;
     private long lastTicks;
     private int appliedFrameRate = -1;
@@ -44,10 +44,10 @@ public sealed class GameWindow : IDisposable
         world.Screen.fullScreen = options.fullscreen;
         if (world.Input.backend == null)
         {
-            world.Input.backend = new RaylibInputBackend(world.Screen);
-            ownsInput = true;
+            ownInput = new RaylibInputBackend(world.Screen);
+            world.Input.backend = ownInput;
         }
-        world.Application.urlOpener = uri => OpenURL(uri.AbsoluteUri);
+        world.Application.urlOpener = uri => DesktopBrowser.Open(uri, world.Log);
         OpenAudio();
         renderer = new SceneRenderer();
         text = new TextFont(options.fontPath, world.Log);
@@ -172,6 +172,8 @@ public sealed class GameWindow : IDisposable
             else if (appliedLock == CursorLockMode.Locked) EnableCursor();
             appliedLock = cursor.lockState;
             appliedVisible = cursor.lockState != CursorLockMode.Locked;
+            // Locking or freeing the pointer moves it; that jump is not the player looking around.
+            ownInput?.DiscardMotion();
         }
         if (cursor.lockState != CursorLockMode.Locked && cursor.visible != appliedVisible)
         {
@@ -197,7 +199,7 @@ public sealed class GameWindow : IDisposable
         var audio = world.GetSystem<AudioWorld>();
         audio.backend.Dispose();
         audio.backend = new SilentAudioBackend();
-        if (ownsInput) world.Input.backend = null;
+        if (ownInput != null) world.Input.backend = null;
         world.Application.urlOpener = null;
         ui.Dispose();
         text.Dispose();

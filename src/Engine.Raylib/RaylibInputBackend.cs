@@ -14,6 +14,7 @@ internal sealed class RaylibInputBackend : IInputBackend
     private const int MaxFingers = 10;
     private readonly Screen screen;
     private readonly List<int> seen = new();
+    private bool discardMotion;
 
     public RaylibInputBackend(Screen screen) { this.screen = screen; }
 
@@ -24,10 +25,15 @@ internal sealed class RaylibInputBackend : IInputBackend
         state.mouseButtons[1] = IsMouseButtonDown(MouseButton.Right);
         state.mouseButtons[2] = IsMouseButtonDown(MouseButton.Middle);
         state.mousePosition = ToCanvas(GetMousePosition());
-        state.mouseDelta += GetMouseDelta();
+        var motion = GetMouseDelta();
+        if (discardMotion) discardMotion = false;
+        else state.mouseDelta += motion;
         state.wheel += GetMouseWheelMove();
         PollTouches(state);
     }
+
+    /// <summary>The next poll's relative motion is dropped (the pointer was just locked or freed).</summary>
+    public void DiscardMotion() => discardMotion = true;
 
     private void PollTouches(InputState state)
     {

@@ -34,9 +34,7 @@ public sealed class ScriptedInputBackend : IInputBackend
         {
             var d = drags[i];
             float t = (float)Math.Clamp((time - d.start) / d.seconds, 0, 1);
-            var p = Vector2.Lerp(d.from, d.to, t);
-            state.mouseDelta += p - state.mousePosition;
-            state.mousePosition = p;
+            state.mousePosition = Vector2.Lerp(d.from, d.to, t);
             if (t >= 1f)
             {
                 releaseNextFrame.Add((KeyCode.None, 0));
@@ -78,11 +76,8 @@ public sealed class ScriptedInputBackend : IInputBackend
         }
     }
 
-    private static void MoveTo(InputState state, Vector2 p)
-    {
-        state.mouseDelta += p - state.mousePosition;
-        state.mousePosition = p;
-    }
+    // Pointing is not looking: only "look" lines turn the view, so a click never jerks the camera.
+    private static void MoveTo(InputState state, Vector2 p) => state.mousePosition = p;
 
     private void ClickAt(InputState state, Vector2 p)
     {

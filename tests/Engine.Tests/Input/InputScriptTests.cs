@@ -76,6 +76,17 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void Pointing_and_clicking_do_not_turn_the_view()
+    {
+        var world = new World();
+        world.Input.backend = new ScriptedInputBackend(InputScript.Parse("0 mouse 1500 500\n0 click 200 900"), world.Input, world.Log);
+        world.Step(1 / 60.0);
+        Assert.Equal(new Vector2(200, 900), world.Input.mousePosition);
+        Assert.Equal(0f, world.Input.GetAxis("Mouse X"));
+        Assert.Equal(0f, world.Input.GetAxis("Mouse Y"));
+    }
+
+    [Fact]
     public void Look_motion_feeds_the_mouse_axes_for_one_frame()
     {
         var world = new World();

@@ -39,6 +39,20 @@ public class EnemySleepTests
     }
 
     [Fact]
+    public void A_guard_that_keeps_seeing_the_player_runs_one_sight_routine_not_ever_more()
+    {
+        var (rig, guard, _) = Guard(noise: true);
+        rig.Step(2);
+        int before = rig.world.Coroutines.count;
+        for (int i = 0; i < 8; i++)
+        {
+            guard.enemySleep!.Sleep(false);
+            rig.Step(31);
+        }
+        Assert.InRange(rig.world.Coroutines.count, before, before + 1);
+    }
+
+    [Fact]
     public void A_sleeping_guard_lies_at_its_post_untouchable()
     {
         var (rig, guard, _) = Guard(noise: true);

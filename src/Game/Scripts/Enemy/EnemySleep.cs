@@ -25,8 +25,15 @@ public class EnemySleep : Behaviour
     public void Sleep(bool value)
     {
         enabled = value;
-        if (value) agent.SetDestination(startPos.position);
-        else fieldOfView.StartCoroutine(fieldOfView.FOVRoutine());
+        if (value)
+        {
+            agent.SetDestination(startPos.position);
+            return;
+        }
+        // Every sighting of the player asks for this; a second routine each time would double the sight checks
+        // every half second until the game stalls, so the one routine starts afresh.
+        fieldOfView.StopCoroutine(nameof(FieldOfView.FOVRoutine));
+        fieldOfView.StartCoroutine(fieldOfView.FOVRoutine());
     }
 
     protected override void Update()

@@ -18,31 +18,10 @@ public static class Chapter1Scene
 
     public static void Build(World world)
     {
-        FirstLaunchSettings.WriteMissing(world.Prefs);
-        var render = world.GetSystem<RenderWorld>().settings;
-        render.ambientColor = new Color(0.13f, 0.13f, 0.15f);
-        render.fogColor = new Color(0.02f, 0.02f, 0.03f);
-        render.fogDensity = 0.035f;
-
-        var map = LevelMap.Load(world, Name);
-        var level = LevelBuilder.Build(world, map);
-        LevelBuilder.BuildNavigationOnLoad(world, level);
-
-        var gm = new GameObject(world, "GameManager").AddComponent<GameManager>();
-        gm.countLives = 3;
-        gm.countDoors = 1;
-        var joystick = GameHud.Build(world, gm);
-        PausePanel.Build(world, gm);
-        BackstoryPanel.Build(world, gm, "Chapter_1_Title", "Chapter_1_Story");
-        RunEndPanels.Build(world, gm);
-        var player = PlayerPrefab.Build(world, level.startPos, gm, joystick);
-        Chapter1Stations.Build(world, map, level, gm);
-        ResetRegistry.Build(world, gm);
-
-        Enemies(world, map, gm, player);
-
-        RunStateDump.Register(world, gm, player);
-        EnemyStateDump.Register(world, gm);
+        var chapter = ChapterFrame.Build(world, Name, new Color(0.13f, 0.13f, 0.15f), lives: 3, doors: 1);
+        Chapter1Stations.Build(world, chapter.map, chapter.level, chapter.gm);
+        Enemies(world, chapter.map, chapter.gm, chapter.player);
+        chapter.Finish(world);
     }
 
     private static void Enemies(World world, LevelMap map, GameManager gm, Player player)

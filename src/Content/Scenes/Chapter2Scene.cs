@@ -22,34 +22,15 @@ public static class Chapter2Scene
 
     public static void Build(World world)
     {
-        FirstLaunchSettings.WriteMissing(world.Prefs);
-        var render = world.GetSystem<RenderWorld>().settings;
-        render.ambientColor = new Color(0.12f, 0.12f, 0.14f);
-        render.fogColor = new Color(0.02f, 0.02f, 0.03f);
-        render.fogDensity = 0.035f;
-
-        var map = LevelMap.Load(world, Name);
-        var level = LevelBuilder.Build(world, map);
-        LevelBuilder.BuildNavigationOnLoad(world, level);
-
-        var gm = new GameObject(world, "GameManager").AddComponent<GameManager>();
-        gm.countLives = 3;
-        gm.countDoors = 1;
-        var joystick = GameHud.Build(world, gm);
-        PausePanel.Build(world, gm);
-        BackstoryPanel.Build(world, gm, "Chapter_2_Title", "Chapter_2_Story");
-        RunEndPanels.Build(world, gm);
-        var player = PlayerPrefab.Build(world, level.startPos, gm, joystick);
+        var chapter = ChapterFrame.Build(world, Name, new Color(0.12f, 0.12f, 0.14f), lives: 3, doors: 1);
+        var (map, level, gm, player) = (chapter.map, chapter.level, chapter.gm, chapter.player);
         gm.hint = HintPrefab.Build(world, gm.cameraController, gm.playerController);
         var hud = gm.controllerPanel.transform.parent!;
         gm.elevatorDoor = Chapter1Stations.Replace(world, level.elevatorDoor!, 0f, (w, n, c, width, yaw) => DoorPrefab.Elevator(w, n, c, width, yaw, hud));
 
         Checkpoint(world, map, gm, player);
         Hall(world, map, gm, player);
-        ResetRegistry.Build(world, gm);
-
-        RunStateDump.Register(world, gm, player);
-        EnemyStateDump.Register(world, gm);
+        chapter.Finish(world);
     }
 
     // The detector fills the doorway between the entrance and the guard room; its switch stands by the wall

@@ -51,7 +51,6 @@ public static class Chapter1Stations
 
         CardPlaceholder.Build(s, "KeyCard_0", map.CellCenter(31, 15), CardId);
         DoorPrefab.Controllers(s, east, 1.45f, WallHalf);
-        StationDump.Register(world);
     }
 
     internal delegate Door DoorMaker(World world, string name, Vector3 centre, float width, float yaw);

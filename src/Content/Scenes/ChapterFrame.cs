@@ -1,5 +1,6 @@
 using Content.Levels;
 using Content.Prefabs;
+using Content.Prefabs.Stations;
 using Engine;
 using Engine.Rendering;
 using Game;
@@ -54,5 +55,6 @@ public sealed class ChapterFrame
         ResetRegistry.Build(world, gm);
         RunStateDump.Register(world, gm, player);
         EnemyStateDump.Register(world, gm);
+        StationDump.Register(world);
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Input;
 using System.Text.Json;
 using Engine;
 using Engine.Storage;

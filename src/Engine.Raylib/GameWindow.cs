@@ -1,3 +1,4 @@
+using Engine.Input;
 using System.Diagnostics;
 using Engine.Audio;
 using Raylib_cs;

@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.Scenes;
 
 namespace Engine;
@@ -21,7 +22,7 @@ public abstract class Component
 
     // Unity-like shortcuts, so game code reads Time.deltaTime, Input.GetKey, ...
     protected Time Time => world.Time;
-    protected Input Input => world.Input;
+    protected InputManager Input => world.Input;
     protected Cursor Cursor => world.Cursor;
     protected Screen Screen => world.Screen;
     protected Application Application => world.Application;

@@ -1,3 +1,4 @@
+using Engine.Input;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Scenes;
@@ -38,7 +39,7 @@ public sealed class World
         Rng = new Rng(options.seed);
         Cursor = new Cursor();
         Screen = new Screen();
-        Input = new Input(this, options.deviceType);
+        Input = new InputManager(this, options.deviceType);
         Application = new Application(Log);
         Coroutines = new CoroutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
@@ -50,7 +51,7 @@ public sealed class World
     }
 
     public Time Time { get; }
-    public Input Input { get; }
+    public InputManager Input { get; }
     public Cursor Cursor { get; }
     public Screen Screen { get; }
     public Application Application { get; }

@@ -1,3 +1,5 @@
+using Engine.Input;
+
 namespace Engine;
 
 /// <summary>How a world is made: the seed, the device, where its files live.</summary>

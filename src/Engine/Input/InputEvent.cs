@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>One line of an input script: at <see cref="time"/> seconds of real time, do <see cref="kind"/>.</summary>
 public sealed record InputEvent(double time, InputEventKind kind)

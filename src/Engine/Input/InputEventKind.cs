@@ -1,3 +1,3 @@
-namespace Engine;
+namespace Engine.Input;
 
 public enum InputEventKind { Down, Up, Press, Mouse, Look, Click, ClickUi, Touch, Drag }

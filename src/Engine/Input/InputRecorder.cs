@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>Writes what the player does as an input script, in the format <see cref="InputScript"/> reads.</summary>
 public sealed class InputRecorder : IDisposable

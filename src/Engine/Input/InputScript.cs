@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// Reads and writes input scripts: one event a line, "#" starts a comment, times in seconds of real time.

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>A line of an input script that cannot be read.</summary>
 public sealed class InputScriptException(int line, string message) : Exception($"line {line}: {message}")

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// What a backend reports each frame: which keys and buttons are held, the pointer, this frame's relative

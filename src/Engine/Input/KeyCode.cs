@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>Keys the game and input scripts know. Mouse buttons are separate (0 left, 1 right, 2 middle).</summary>
 public enum KeyCode

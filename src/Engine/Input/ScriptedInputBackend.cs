@@ -1,19 +1,19 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>Replays an input script as if typed: each event is applied on the first frame at or after its time.</summary>
 public sealed class ScriptedInputBackend : IInputBackend
 {
     private const double Epsilon = 1e-6;
     private readonly List<InputEvent> events;
-    private readonly Input input;
+    private readonly InputManager input;
     private readonly Log log;
     private readonly List<(KeyCode key, int button)> releaseNextFrame = new();
     private readonly List<Drag> drags = new();
     private int next;
 
-    public ScriptedInputBackend(List<InputEvent> events, Input input, Log log)
+    public ScriptedInputBackend(List<InputEvent> events, InputManager input, Log log)
     {
         this.events = events;
         this.input = input;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>One finger this frame, in canvas units.</summary>
 public struct Touch

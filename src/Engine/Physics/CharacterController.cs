@@ -1,3 +1,4 @@
+using Engine.Input;
 using System.Numerics;
 
 namespace Engine.Physics;

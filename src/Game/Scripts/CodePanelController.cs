@@ -1,3 +1,4 @@
+using Engine.Input;
 using System.Collections;
 using System.Globalization;
 

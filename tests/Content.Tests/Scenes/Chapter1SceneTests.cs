@@ -1,3 +1,4 @@
+using Engine.Input;
 using System.Globalization;
 using System.Numerics;
 using Content.Levels;

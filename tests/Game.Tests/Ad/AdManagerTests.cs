@@ -1,3 +1,4 @@
+using Engine.Input;
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.Ads;

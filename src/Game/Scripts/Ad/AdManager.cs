@@ -1,3 +1,4 @@
+using Engine.Input;
 using System.Collections.Concurrent;
 using System.Text;
 using Engine.Ads;

@@ -1,3 +1,5 @@
+using Engine.Input;
+
 namespace Game;
 
 /// <summary>Looking: the mouse on desktop; in touch mode the first finger that lands on the right half.</summary>

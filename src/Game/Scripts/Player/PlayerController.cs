@@ -1,3 +1,5 @@
+using Engine.Input;
+
 namespace Game;
 
 /// <summary>Walking from the keys or the joystick, gravity, footsteps, and on desktop the pause and x-ray keys.</summary>

@@ -1,3 +1,5 @@
+using Engine.Input;
+
 namespace Game;
 
 /// <summary>The desktop crosshair ray: on E, F or a mouse button it clicks the object under the crosshair.</summary>

@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// The frame's input: keys held, pressed and released this frame, the mouse, named axes and touches.
 /// In touch mode without real touches, the left mouse button acts as finger 0.
 /// </summary>
-public sealed class Input
+public sealed class InputManager
 {
     /// <summary>"Mouse X"/"Mouse Y" per pixel of motion, as the engines this mirrors scale them.</summary>
     public const float MouseAxisScale = 0.1f;
@@ -24,7 +24,7 @@ public sealed class Input
     private Vector2 delta;
     private float wheelNow;
 
-    internal Input(World world, DeviceType deviceType)
+    internal InputManager(World world, DeviceType deviceType)
     {
         this.world = world;
         this.deviceType = deviceType;

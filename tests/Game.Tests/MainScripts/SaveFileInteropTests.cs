@@ -25,7 +25,7 @@ public class SaveFileInteropTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void OurFileReadsWithTheLegacyReader(int pairs)
+    public void Our_file_reads_with_the_legacy_reader(int pairs)
     {
         SaveData written = Sample(pairs);
         var formatter = new BinaryFormatter { Binder = new SaveDataBinder() };
@@ -35,7 +35,7 @@ public class SaveFileInteropTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void TheLegacyWritersFileReadsWithOurs(int pairs)
+    public void The_legacy_writers_file_reads_with_ours(int pairs)
     {
         SaveData written = Sample(pairs);
         var stream = new MemoryStream();
@@ -48,7 +48,7 @@ public class SaveFileInteropTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void OurGraphIsTheLegacyWritersGraph(int pairs)
+    public void Our_graph_is_the_legacy_writers_graph(int pairs)
     {
         SaveData written = Sample(pairs);
         var legacy = new MemoryStream();

@@ -14,14 +14,14 @@ public class StringMapGraphTests
     [InlineData(8, 17)]
     [InlineData(18, 37)]
     [InlineData(38, 89)]
-    public void HashSizeFollowsTheGrowthOfADictionary(int insertions, int buckets) =>
+    public void Hash_size_follows_the_growth_of_a_dictionary(int insertions, int buckets) =>
         Assert.Equal(buckets, DictionaryLayout.HashSize(insertions));
 
     public static TheoryData<int> Sizes => new() { 0, 1, 3, 4, 8, 20 };
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void EveryMapReadsBackByMemberName(int pairs)
+    public void Every_map_reads_back_by_member_name(int pairs)
     {
         var bools = Enumerable.Range(0, pairs).Select(i => KeyValuePair.Create($"Глава_{i}", i % 2 == 0)).ToList();
         var ints = Enumerable.Range(0, pairs).Select(i => KeyValuePair.Create($"Chapter_{i}", i * 61)).ToList();
@@ -46,7 +46,7 @@ public class StringMapGraphTests
     }
 
     [Fact]
-    public void AMissingOrMistypedMapCountsAsDamagedAndTheRestIsKept()
+    public void A_missing_or_mistyped_map_counts_as_damaged_and_the_rest_is_kept()
     {
         var graph = new StringMapGraph("Any", "Root");
         graph.Add("times", [KeyValuePair.Create("A", 5)]);
@@ -59,7 +59,7 @@ public class StringMapGraphTests
     }
 
     [Fact]
-    public void AFileLargerThanASaveIsRefusedBeforeDecoding()
+    public void A_file_larger_than_a_save_is_refused_before_decoding()
     {
         var big = new MemoryStream(new byte[StringMapReader.MaxFileBytes + 1]);
         Assert.Throws<InvalidDataException>(() => StringMapReader.DecodeRoot(big));

@@ -3,6 +3,7 @@ using Content.Prefabs;
 using Engine;
 using Engine.Localization;
 using Engine.UI;
+using Game;
 
 namespace Content.Scenes;
 
@@ -14,7 +15,12 @@ public static class MainMenuScene
 {
     public static void Build(World world)
     {
-        FirstLaunchSettings.WriteIfFirstLaunch(world.Prefs);
+        if (world.Prefs.GetInt("FirstLaunch") != 1)
+        {
+            FirstLaunchSettings.WriteAll(world.Prefs);
+            world.Prefs.SetInt("Language", 1);
+            world.Prefs.SetInt("FirstLaunch", 1);
+        }
         // The menu runs capped at 120 frames a second at quality 2; a chapter applies the player's settings.
         world.Application.targetFrameRate = 120;
         world.Application.qualityLevel = 2;

@@ -20,7 +20,7 @@ public class DataManager : Behaviour
     public SaveFileState fileState { get; private set; } = SaveFileState.Missing;
     private bool writeFailureReported;
 
-    protected override void Start() => path = world.DataFolder == null ? null : Path.Combine(world.DataFolder, FileName);
+    protected override void Awake() => path = world.DataFolder == null ? null : Path.Combine(world.DataFolder, FileName);
 
     public void CreateDataFile(string[] chaptersName, string[] chaptersAddName)
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace App.Tests.Window;
 
 /// <summary>Opens the real window (under Xvfb where there is no screen) and looks at what it drew.</summary>
@@ -36,30 +34,5 @@ public class WindowedRunTests : IDisposable
         Assert.True(rightRed > 1000 && rightRed > leftRed * 10, $"red pixels on the right {rightRed}, on the left {leftRed}");
     }
 
-    private static (int code, string output) RunApp(params string[] args)
-    {
-        string app = Path.Combine(AppContext.BaseDirectory, "StealthGame.dll");
-        var xvfb = WindowFactAttribute.XvfbRunPath();
-        var start = new ProcessStartInfo(xvfb ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (xvfb != null)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" }) start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add(app);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(50)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The windowed run did not end within 50 s.");
-        }
-        return (p.ExitCode, stdout + stderr.Result);
-    }
+    private static (int code, string output) RunApp(params string[] args) => AppProcess.Run(args, window: true);
 }

@@ -147,18 +147,19 @@ public class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_key_written_twice_keeps_its_last_line_is_logged_once_and_written_back_once()
     {
-        File.WriteAllText(FilePath, "int K 1\nint J 1\nfloat K 2.5\nint J 3\nint L 4\n");
+        File.WriteAllText(FilePath, "int K 1\nint J 1\nfloat M 0.5\nfloat K 2.5\nint J 3\nint L 4\nint M 2\n");
         var disk = new FaultyDisk(DiskFault.None);
         var log = new Log { captureLines = true };
         var store = new PreferenceStore(FilePath, log, disk);
         Assert.Equal(2.5f, store.GetFloat("K"));
         Assert.Equal(0, store.GetInt("K"));
         Assert.Equal(3, store.GetInt("J"));
-        Assert.Equal(new[] { "J", "K", "L" }, store.Entries.Select(e => e.key));
+        Assert.Equal(2, store.GetInt("M"));
+        Assert.Equal(new[] { "J", "K", "L", "M" }, store.Entries.Select(e => e.key));
         var line = Assert.Single(log.Lines);
-        Assert.Contains("J, K", line);
+        Assert.Contains("J, K, M", line);
         Assert.Equal(1, disk.replaces);
-        Assert.Equal("int J 3\nint L 4\nfloat K 2.5\n", File.ReadAllText(FilePath));
+        Assert.Equal("int J 3\nint L 4\nint M 2\nfloat K 2.5\n", File.ReadAllText(FilePath));
         Assert.False(File.Exists(store.corruptPath));
         new PreferenceStore(FilePath, log);
         Assert.Single(log.Lines);

@@ -16,4 +16,16 @@ public class FileFaultRunTests : IDisposable
         Assert.Single(output.Split('\n'), l => l.Contains("could not be written"));
         Assert.Contains("Run ended at frame 30", File.ReadAllText(Path.Combine(folder, "log.txt")));
     }
+
+    [Fact]
+    public void A_key_stored_twice_shows_once_in_the_dump_with_its_last_value()
+    {
+        File.WriteAllText(Path.Combine(folder, "prefs.txt"), "int FirstLaunch 1\nint Card 1\nint CameraSensitivity 3\nfloat CameraSensitivity 6.5\n");
+        string dump = Path.Combine(folder, "s.json");
+        int code = Program.Run(["--headless", "--frames", "2", "--data-dir", folder, "--dump-state", dump], new StringWriter(), new StringWriter());
+        Assert.Equal(0, code);
+        string text = File.ReadAllText(dump);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(text, "\"CameraSensitivity\""));
+        Assert.Contains("\"CameraSensitivity\": 6.5", text);
+    }
 }

@@ -189,4 +189,13 @@ public class PreferenceStoreTests : IDisposable
         Assert.False(store.TryGetNumber("None", out _, out _));
         Assert.Equal((5.0, false, 2.5, true), (i, iFloat, f, fFloat));
     }
+
+    [Fact]
+    public void A_world_opens_its_store_on_the_disk_it_is_given()
+    {
+        File.WriteAllText(FilePath, Damaged);
+        var world = new World(new WorldOptions { dataFolder = folder, files = new FaultyDisk(DiskFault.ReadOnly) });
+        Assert.Equal(2, world.Prefs.GetInt("Quality"));
+        Assert.Equal(Damaged, File.ReadAllText(FilePath));
+    }
 }

@@ -167,14 +167,16 @@ public sealed class PreferenceStore
             if (line.Length == 0) continue;
             var parts = line.Split(' ');
             bool ok = parts.Length == 3 && parts[1].Length > 0;
-            bool isInt = ok && parts[0] == "int" && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
-            bool isFloat = ok && parts[0] == "float" && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f);
+            int i = 0;
+            float f = 0f;
+            bool isInt = ok && parts[0] == "int" && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out i);
+            bool isFloat = ok && parts[0] == "float" && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out f) && float.IsFinite(f);
             if (!isInt && !isFloat) { bad++; continue; }
             string key = parts[1];
             // The last line of a key wins, whatever the type of the earlier ones.
             if (ints.Remove(key) | floats.Remove(key)) repeated.Add(key);
-            if (isInt) ints[key] = int.Parse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture);
-            else floats[key] = float.Parse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture);
+            if (isInt) ints[key] = i;
+            else floats[key] = f;
         }
         if (bad == 0 && repeated.Count == 0) return;
 

@@ -2,8 +2,6 @@ using Engine.Storage;
 
 namespace Engine.Tests.Storage;
 
-public enum DiskFault { None, Full, ReadOnly, Unreadable }
-
 /// <summary>
 /// The real disk with a fault switched on: full (files can be made but not filled), read-only (nothing can be
 /// made, renamed or removed), or unreadable (reads fail). Tests run as root, which ignores file modes.

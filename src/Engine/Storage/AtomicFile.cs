@@ -34,6 +34,17 @@ public static class AtomicFile
 
     public static void WriteAllText(IFileSystem files, string path, string text) => WriteAllBytes(files, path, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>
+    /// Keeps a damaged file beside the original as NAME.corrupt, whole or not at all (a plain copy on a full disk
+    /// leaves an empty one); returns that path.
+    /// </summary>
+    public static string KeepCorrupt(string path)
+    {
+        string target = path + ".corrupt";
+        WriteAllBytes(target, File.ReadAllBytes(path));
+        return target;
+    }
+
     /// <summary>The temporary file a write of <paramref name="path"/> goes through: .NAME.tmp beside it.</summary>
     public static string TempPath(string path)
     {

@@ -8,6 +8,19 @@ public static class AppProcess
 {
     public static string appPath => Path.Combine(AppContext.BaseDirectory, "StealthGame.dll");
 
+    /// <summary>A copy of the program in <paramref name="folder"/>, so a test can put its own settings.json beside it.</summary>
+    public static string CopyProgram(string folder)
+    {
+        string app = Path.Combine(folder, "app");
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(app, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return app;
+    }
+
     /// <param name="window">Under xvfb-run where there is one.</param>
     /// <param name="stdoutTo">A file the game's standard output goes to, as a shell redirection would.</param>
     /// <param name="appFolder">Where the program lies (its settings.json beside it); the test output when null.</param>

@@ -7,14 +7,28 @@ public class FileFaultRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
-    [Fact]
-    public void A_log_that_cannot_be_written_is_reported_once_and_the_game_runs_on()
+    // Each case ended the process with 134 before.
+    [Theory]
+    [InlineData("standard output on a full disk", "A log line could not be written")]
+    [InlineData("settings.json that cannot be read", "[warning] Cannot read settings.json")]
+    public void A_broken_file_is_told_once_and_the_run_goes_on(string fault, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "30", "--scene", "Chapter_1", "--data-dir", folder], stdoutTo: "/dev/full");
+        string? stdoutTo = null, app = null;
+        if (fault == "standard output on a full disk") stdoutTo = "/dev/full";
+        else
+        {
+            app = AppProcess.CopyProgram(folder);
+            string settings = Path.Combine(app, WindowSettings.FileName);
+            File.Delete(settings);
+            // Reading this process's memory from address 0 fails with EIO, for root too.
+            File.CreateSymbolicLink(settings, "/proc/self/mem");
+        }
+        string data = Path.Combine(folder, "data");
+        var (code, output) = AppProcess.Run(["--headless", "--frames", "30", "--scene", "Chapter_1", "--data-dir", data], stdoutTo: stdoutTo, appFolder: app);
         Assert.True(code == 0, $"exit code {code}:\n{output}");
-        Assert.Single(output.Split('\n'), l => l.Contains("could not be written"));
-        Assert.Contains("Run ended at frame 30", File.ReadAllText(Path.Combine(folder, "log.txt")));
+        Assert.Single(output.Split('\n'), l => l.Contains(message));
+        Assert.Contains("Run ended at frame 30", File.ReadAllText(Path.Combine(data, "log.txt")));
     }
 
     [Fact]

@@ -7,16 +7,9 @@ public class DamagedFontRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
-    // The program with a settings.json of its own beside it.
     private string ProgramWith(string fontPath)
     {
-        string app = Path.Combine(folder, "app");
-        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(app, Path.GetRelativePath(AppContext.BaseDirectory, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        string app = AppProcess.CopyProgram(folder);
         File.WriteAllText(Path.Combine(app, WindowSettings.FileName), System.Text.Json.JsonSerializer.Serialize(new { fontPath }));
         return app;
     }

@@ -56,7 +56,7 @@ public partial class GameManager
     }
 
     private void Repaired(string key, string problem, string value) =>
-        Log.Once("prefs:" + key, LogLevel.Warning, $"Preference {key} {problem}; stored {value} instead.");
+        Log.Once("prefs:" + key, LogLevel.Warning, $"Preference {key} {problem}; it is set to {value}.");
 
     private static string Number(double value) => value.ToString(CultureInfo.InvariantCulture);
 

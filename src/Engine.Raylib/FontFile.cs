@@ -16,18 +16,24 @@ public static class FontFile
     /// <summary>Null when the file can be handed to the loader, else what is wrong with it.</summary>
     public static string? Check(string path)
     {
-        byte[] data;
+        var data = new MemoryStream();
         try
         {
-            long size = new FileInfo(path).Length;
-            if (size > MaxBytes) return $"it is {size >> 20} MiB, more than a font of {MaxBytes >> 20} MiB";
-            data = File.ReadAllBytes(path);
+            // Read in pieces: a device such as /dev/zero has no length and no end.
+            using var file = File.OpenRead(path);
+            var piece = new byte[81920];
+            int n;
+            while ((n = file.Read(piece)) > 0)
+            {
+                data.Write(piece, 0, n);
+                if (data.Length > MaxBytes) return $"it is larger than {MaxBytes >> 20} MiB, too large for a font";
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return e.Message;
         }
-        return Check(data);
+        return Check(data.GetBuffer().AsSpan(0, (int)data.Length));
     }
 
     public static string? Check(ReadOnlySpan<byte> data)

@@ -32,6 +32,7 @@ public sealed class PreferenceStore
         this.files = files ?? LocalFileSystem.instance;
         if (path == null) return;
         AtomicFile.ClearStale(this.files, path);
+        AtomicFile.ClearStale(this.files, corruptPath);
         if (this.files.FileExists(path)) Load(path);
     }
 

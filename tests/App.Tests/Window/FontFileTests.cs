@@ -104,6 +104,12 @@ public class FontFileTests : IDisposable
     }
 
     [Fact]
+    public void A_device_with_no_end_is_refused_once_it_passes_the_largest_font()
+    {
+        if (File.Exists("/dev/zero")) Assert.Contains("too large", FontFile.Check("/dev/zero"));
+    }
+
+    [Fact]
     public void The_system_font_passes_and_any_cut_of_it_fails()
     {
         if (!File.Exists(SystemFont)) return;

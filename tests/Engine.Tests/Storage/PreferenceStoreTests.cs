@@ -134,7 +134,7 @@ public class PreferenceStoreTests : IDisposable
     public void Writes_killed_before_the_rename_leave_no_temporary_files_behind()
     {
         // What killed runs leave: the fixed temporary name, and the per-process names of older builds.
-        string[] stale = [".prefs.txt.tmp", ".prefs.txt.4242.tmp", ".prefs.txt.17.tmp"];
+        string[] stale = [".prefs.txt.tmp", ".prefs.txt.4242.tmp", ".prefs.txt.17.tmp", ".prefs.txt.corrupt.tmp"];
         string[] others = [".other.txt.tmp", ".prefs.txt.notes.tmp"];
         foreach (var name in stale.Concat(others)) File.WriteAllText(Path.Combine(folder, name), "half");
         var store = new PreferenceStore(FilePath, new Log());

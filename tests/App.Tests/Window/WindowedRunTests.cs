@@ -11,7 +11,7 @@ public class WindowedRunTests : IDisposable
     public void The_render_test_scene_draws_a_full_lit_picture_with_right_on_the_right()
     {
         string shot = Path.Combine(folder, "shot.png");
-        var (code, output) = RunApp("--scene", "RenderTest", "--frames", "120", "--screenshot", shot, "--data-dir", folder);
+        var (code, output) = WindowedApp.Run("--scene", "RenderTest", "--frames", "120", "--screenshot", shot, "--data-dir", folder);
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.Contains("Saved the last frame", output);
 
@@ -33,6 +33,4 @@ public class WindowedRunTests : IDisposable
         // The scene's red lamp hangs on the wall at +x: it must light the right side of the floor.
         Assert.True(rightRed > 1000 && rightRed > leftRed * 10, $"red pixels on the right {rightRed}, on the left {leftRed}");
     }
-
-    private static (int code, string output) RunApp(params string[] args) => AppProcess.Run(args, window: true);
 }

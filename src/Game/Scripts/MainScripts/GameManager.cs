@@ -136,6 +136,8 @@ public partial class GameManager : Behaviour
         triggerDisable.ResetTriggers();
         controllerPanel.SetActive(true);
         gameOverPanel.SetActive(false);
+        // The controls are back: the mouse looks again, whether or not a station's reset locked the cursor.
+        if (deviceType) Cursor.lockState = CursorLockMode.Locked;
         foreach (var enemy in enemies)
         {
             enemy.ResetPos();

@@ -72,5 +72,34 @@ public static class MenuSprites
         .Polygon(Color.white, new Vector2(24f, 50f), new Vector2(78f, 28f), new Vector2(62f, 76f))
         .Polygon(new Color(0.75f, 0.85f, 0.95f), new Vector2(46f, 58f), new Vector2(78f, 28f), new Vector2(52f, 72f));
 
+    /// <summary>
+    /// A chapter's floor plan as a blueprint, 16:9: its walls in runs of cells, the start in green, the exit in
+    /// amber. <paramref name="wall"/> is [column, row] with row 0 at the north.
+    /// </summary>
+    public static Sprite Plan(string name, bool[,] wall, (int x, int y) start, (int x, int y)? exit)
+    {
+        const float w = 400f, h = 225f, margin = 12f;
+        int cols = wall.GetLength(0), rows = wall.GetLength(1);
+        float cell = MathF.Min((w - 2f * margin) / cols, (h - 2f * margin) / rows);
+        float left = (w - cols * cell) / 2f, top = (h - rows * cell) / 2f;
+        var s = new Sprite(name, w, h).Rect(0f, 0f, w, h, new Color(0.09f, 0.2f, 0.36f));
+        var grid = new Color(0.2f, 0.34f, 0.52f);
+        for (int x = 0; x <= cols; x += 4) s.Line(left + x * cell, top, left + x * cell, top + rows * cell, grid);
+        for (int y = 0; y <= rows; y += 4) s.Line(left, top + y * cell, left + cols * cell, top + y * cell, grid);
+        var ink = new Color(0.88f, 0.93f, 1f);
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < cols; x++)
+            {
+                if (!wall[x, y] || (x > 0 && wall[x - 1, y])) continue;
+                int run = 1;
+                while (x + run < cols && wall[x + run, y]) run++;
+                s.Rect(left + x * cell, top + y * cell, run * cell, cell, ink);
+            }
+        s.Circle(left + (start.x + 0.5f) * cell, top + (start.y + 0.5f) * cell, MathF.Max(3f, cell), new Color(0.35f, 0.9f, 0.45f));
+        if (exit is var (ex, ey))
+            s.Rect(left + ex * cell, top + ey * cell, cell * 2f, cell * 2f, new Color(1f, 0.7f, 0.2f));
+        return s;
+    }
+
     private static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k);
 }

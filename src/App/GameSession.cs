@@ -94,7 +94,13 @@ public sealed class GameSession : IDisposable
         }
 
         world.Log.Info($"Starting in {options.scene}, seed {options.seed}, {(options.touch ? "touch" : "desktop")} mode, data in {options.dataDir}");
-        world.Scenes.LoadNow(options.scene);
+        // A chapter whose file is at fault is not built: its message names the file and the line.
+        try { world.Scenes.LoadNow(options.scene); }
+        catch (Content.Chapters.ChapterException e)
+        {
+            logFile?.Dispose();
+            throw new SessionException(e.Message);
+        }
         loaded?.Invoke(world);
         return new GameSession(options, world, logFile, script, recorder);
     }

@@ -1,0 +1,77 @@
+using Content.Levels;
+using Engine;
+using Engine.Navigation;
+using Engine.Physics;
+using Game;
+
+namespace Content.Chapters;
+
+/// <summary>
+/// The nav grid's part of a chapter's check: with every door open, the floor the player can walk to from the
+/// start point must reach into the trigger volume of every station and item, and into the exit beyond its door.
+/// </summary>
+public static class ChapterCheck
+{
+    public static void Reach(World world, ChapterContext c)
+    {
+        var doors = world.FindObjectsOfType<Door>(true)
+            .SelectMany(d => d.gameObject.GetComponentsInChildren<Collider>(true))
+            .Where(x => x.enabled && !x.isTrigger).ToList();
+        foreach (var x in doors) x.enabled = false;
+        try
+        {
+            var grid = LevelBuilder.BuildNavigation(world, c.frame.level);
+            var reached = Flood(grid, c.frame.level.startPos.position)
+                ?? throw c.file.Fault(c.map.firstRowLine, "the start point 'S' does not stand on walkable floor.");
+            foreach (var row in c.file.rows)
+            {
+                if (!ChapterKinds.Of(row.kind).reachable) continue;
+                var go = c.objects[row.name] is Component component ? component.gameObject : (GameObject)c.objects[row.name];
+                var zone = go.GetComponents<BoxCollider>().FirstOrDefault(b => b.isTrigger);
+                var area = zone?.bounds ?? new Bounds(go.transform.position, new System.Numerics.Vector3(c.map.cellSize));
+                if (!Reaches(grid, reached, area))
+                    throw c.file.Fault(row.line, $"{row.name} cannot be reached from the start point, even with every door open.");
+            }
+            var exit = c.gm.elevatorDoor.transform;
+            var inside = exit.position + exit.forward * c.map.cellSize;
+            if (!Reaches(grid, reached, new Bounds(inside, new System.Numerics.Vector3(c.map.cellSize))))
+                throw c.file.Fault(c.file.settings.exitLine, $"the exit beyond {exit.name} cannot be reached from the start point, even with every door open.");
+        }
+        finally
+        {
+            foreach (var x in doors) x.enabled = true;
+        }
+    }
+
+    // The cells walkable from the start, four ways; null when the start is not on walkable floor.
+    private static bool[,]? Flood(NavGrid grid, System.Numerics.Vector3 start)
+    {
+        if (!grid.CellOf(start, out int sx, out int sz) || !grid.IsWalkable(sx, sz)) return null;
+        var seen = new bool[grid.width, grid.depth];
+        var open = new Queue<(int x, int z)>();
+        seen[sx, sz] = true;
+        open.Enqueue((sx, sz));
+        while (open.Count > 0)
+        {
+            var (x, z) = open.Dequeue();
+            foreach (var (nx, nz) in new[] { (x + 1, z), (x - 1, z), (x, z + 1), (x, z - 1) })
+            {
+                if (!grid.IsWalkable(nx, nz) || seen[nx, nz]) continue;
+                seen[nx, nz] = true;
+                open.Enqueue((nx, nz));
+            }
+        }
+        return seen;
+    }
+
+    private static bool Reaches(NavGrid grid, bool[,] reached, Bounds area)
+    {
+        for (int z = 0; z < grid.depth; z++)
+            for (int x = 0; x < grid.width; x++)
+            {
+                var p = grid.CellCenter(x, z);
+                if (reached[x, z] && p.X >= area.min.X && p.X <= area.max.X && p.Z >= area.min.Z && p.Z <= area.max.Z) return true;
+            }
+        return false;
+    }
+}

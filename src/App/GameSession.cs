@@ -25,7 +25,7 @@ public sealed class GameSession : IDisposable
     public World world { get; }
     public ScriptedInputBackend? script { get; }
 
-    public static GameSession Create(RunOptions options, TextWriter stdout, Action<World>? loaded = null)
+    public static GameSession Create(RunOptions options, TextWriter stdout, Action<World>? loaded = null, string? resources = null)
     {
         List<InputEvent>? events = null;
         if (options.input != null)
@@ -38,7 +38,7 @@ public sealed class GameSession : IDisposable
             catch (InputScriptException e) { throw new SessionException($"Input script {options.input}, {e.Message}"); }
         }
 
-        var catalog = Content.SceneList.Create();
+        var catalog = Content.SceneList.Create(resources);
         if (catalog.IndexOf(options.scene) < 0)
             throw new SessionException($"There is no scene '{options.scene}'. Scenes: {string.Join(", ", catalog.Names)}.");
 
@@ -61,6 +61,7 @@ public sealed class GameSession : IDisposable
             deviceType = options.touch ? DeviceType.Handheld : DeviceType.Desktop,
             dataFolder = options.dataDir,
             catalog = catalog,
+            resourceFolder = resources,
             log = log,
         });
         Engine.Rendering.SceneTap.Install(world);

@@ -21,7 +21,7 @@ public static class ChapterCheck
         try
         {
             var grid = LevelBuilder.BuildNavigation(world, c.frame.level);
-            var reached = Flood(grid, c.frame.level.startPos.position)
+            var reached = Flood(grid, new Bounds(c.frame.level.startPos.position, new System.Numerics.Vector3(c.map.cellSize)))
                 ?? throw c.file.Fault(c.map.firstRowLine, "the start point 'S' does not stand on walkable floor.");
             foreach (var row in c.file.rows)
             {
@@ -43,14 +43,19 @@ public static class ChapterCheck
         }
     }
 
-    // The cells walkable from the start, four ways; null when the start is not on walkable floor.
-    private static bool[,]? Flood(NavGrid grid, System.Numerics.Vector3 start)
+    // The cells walkable from the start's map cell, four ways; null when none of that cell is walkable.
+    private static bool[,]? Flood(NavGrid grid, Bounds start)
     {
-        if (!grid.CellOf(start, out int sx, out int sz) || !grid.IsWalkable(sx, sz)) return null;
         var seen = new bool[grid.width, grid.depth];
         var open = new Queue<(int x, int z)>();
-        seen[sx, sz] = true;
-        open.Enqueue((sx, sz));
+        for (int z = 0; z < grid.depth; z++)
+            for (int x = 0; x < grid.width; x++)
+                if (grid.IsWalkable(x, z) && Inside(grid.CellCenter(x, z), start))
+                {
+                    seen[x, z] = true;
+                    open.Enqueue((x, z));
+                }
+        if (open.Count == 0) return null;
         while (open.Count > 0)
         {
             var (x, z) = open.Dequeue();
@@ -68,10 +73,10 @@ public static class ChapterCheck
     {
         for (int z = 0; z < grid.depth; z++)
             for (int x = 0; x < grid.width; x++)
-            {
-                var p = grid.CellCenter(x, z);
-                if (reached[x, z] && p.X >= area.min.X && p.X <= area.max.X && p.Z >= area.min.Z && p.Z <= area.max.Z) return true;
-            }
+                if (reached[x, z] && Inside(grid.CellCenter(x, z), area)) return true;
         return false;
     }
+
+    private static bool Inside(System.Numerics.Vector3 p, Bounds area) =>
+        p.X >= area.min.X && p.X <= area.max.X && p.Z >= area.min.Z && p.Z <= area.max.Z;
 }

@@ -1,0 +1,76 @@
+using Content.Chapters;
+using Engine;
+
+namespace Content.Tests.Chapters;
+
+public class ChapterFileTests
+{
+    // Each fixture is Base.txt with one fault.
+    [Theory]
+    [InlineData("UnknownKind", 22, "unknown kind \"lantern\"")]
+    [InlineData("UnknownKey", 22, "a note has no key \"colour\"; its keys are at, facing, shift, text, code.")]
+    [InlineData("UnknownSetting", 4, "unknown kind \"weather\"")]
+    [InlineData("BadValue", 3, "\"lives\" takes a whole number above 0.")]
+    [InlineData("MarkNotOnMap", 22, "Note_1 stands at Attic, which is not a mark of the map.")]
+    [InlineData("MarkNotDrawn", 23, "the mark Attic (declared on line 10) is not drawn on the map.")]
+    [InlineData("UndeclaredCharacter", 13, "'x' at column 5 is not in the legend")]
+    [InlineData("MarkNotARectangle", 8, "the mark 'n' is drawn in 2 cells that do not make one rectangle (rows 15 to 16).")]
+    [InlineData("LinkMissing", 23, "CodeLock_1: \"opens\" names Door_9, which is not in this chapter.")]
+    [InlineData("LinkWrongKind", 23, "CodeLock_1: \"opens\" must name a door; Note_1 (line 22) is a note.")]
+    [InlineData("TwoNames", 24, "two things are named Door_1 (the other is on line 20).")]
+    [InlineData("CardNoItem", 20, "Door_1 opens with card 2, and no item gives that card.")]
+    [InlineData("ExitNotElevator", 4, "the exit Door_1 (line 20) is not a door of type elevator.")]
+    [InlineData("DoorAlongItsWall", 20, "Door_1 runs along north-south and must face east or west.")]
+    [InlineData("StationUnreachable", 29, "Note_2 cannot be reached from the start point, even with every door open.")]
+    [InlineData("ItemUnreachable", 29, "KeyCard_0 cannot be reached from the start point, even with every door open.")]
+    [InlineData("ExitUnreachable", 4, "the exit beyond Lift cannot be reached from the start point, even with every door open.")]
+    public void A_faulty_chapter_is_not_built_and_its_message_names_the_file_and_the_line(string fixture, int line, string what)
+    {
+        var e = Assert.Throws<ChapterException>(() => ChapterFixtures.Load(fixture));
+        Assert.StartsWith($"{ChapterFixtures.PathOf(fixture)} line {line}: ", e.Message);
+        Assert.Contains(what, e.Message);
+        Assert.Equal(line, e.line);
+    }
+
+    [Fact]
+    public void The_fixtures_base_builds_and_its_lock_has_its_code_on_its_note()
+    {
+        var world = ChapterFixtures.Load("Base");
+        world.RunFor(0.1);
+        var lockObject = world.Find("CodeLock_1")!.GetComponent<Game.CodePanelController>()!;
+        Assert.Same(world.Find("Note_1")!.GetComponent<Game.Note>(), lockObject.note);
+        Assert.Same(world.Find("Door_1")!.GetComponent<Game.Door>(), lockObject.door);
+    }
+
+    public static TheoryData<string> Chapters()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in SceneList.Chapters()) data.Add(name);
+        return data;
+    }
+
+    // The check runs as the chapter is built and woken: a fault throws.
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void Every_chapter_file_passes_the_check(string chapter)
+    {
+        var world = new World(new WorldOptions { catalog = SceneList.Create() });
+        var file = ChapterFile.Load(world, chapter);
+        Assert.NotEmpty(file.rows);
+        world.Scenes.LoadNow(chapter);
+        Assert.NotNull(world.GetSystem<Engine.Navigation.NavigationWorld>().grid);
+    }
+
+    [Theory]
+    [InlineData("glyph Lamp char=* as=light colour=1,1,1 intensity=1 range=5", "Lamp_1", "Lamp_2")]
+    [InlineData("glyph Crate char=* as=prop model=crate facing=45", "Crate_1", "Crate_2")]
+    public void A_glyph_places_one_thing_in_each_cell_it_is_drawn_in_numbered_in_reading_order(string glyph, string first, string second)
+    {
+        string text = ChapterFixtures.Text("Base").Replace("map\n##############\n#S...#....####", glyph + "\nmap\n##############\n#S.*.#..*.####");
+        var file = ChapterFile.Parse("Fixture", "Glyph.txt", text);
+        var placed = file.rows.Where(r => r.name.StartsWith(first[..^2], StringComparison.Ordinal)).ToList();
+        Assert.Equal([first, second], placed.Select(r => r.name));
+        Assert.True(file.map.Center(file.marks[first].cells).X < file.map.Center(file.marks[second].cells).X);
+        Assert.Equal(file.rows.IndexOf(file.Row("Door_1")), file.rows.IndexOf(placed[1]) + 1);
+    }
+}

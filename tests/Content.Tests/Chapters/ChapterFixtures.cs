@@ -13,6 +13,9 @@ public static class ChapterFixtures
 
     public static string Text(string fixture) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, PathOf(fixture)));
 
+    /// <summary>The text of one of the game's own chapter files.</summary>
+    public static string ChapterText(string scene) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, ChapterFile.PathOf(scene)));
+
     /// <summary>The world with the chapter of <paramref name="text"/> loaded as scene "Fixture"; its faults throw.</summary>
     public static World Load(string file, string text, ulong seed = 1)
     {

@@ -14,7 +14,6 @@ public sealed class ChapterFile
 {
     public const string MarkKind = "mark";
     public const string GlyphKind = "glyph";
-    private static readonly string[] settingWords = ["backstory", "lives", "ambient", "fog", "music", "list", "exit"];
 
     private readonly Dictionary<string, ChapterRow> byName = new();
     private readonly Dictionary<string, int> declaredMarks = new();
@@ -61,8 +60,9 @@ public sealed class ChapterFile
                 lines.Add((line, t));
                 // The map is read as the lines come, so a character must be declared above it.
                 var words = Words(t);
-                if (words.Length > 2 && words[0] is MarkKind or GlyphKind && Keys(file, line, words).TryGetValue("char", out var c) && c.Length == 1)
-                    chars.TryAdd(c[0], line);
+                if (words.Length > 2 && words[0] is MarkKind or GlyphKind && Keys(file, line, words).TryGetValue("char", out var c) && c.Length == 1
+                    && !chars.TryAdd(c[0], line))
+                    throw new ChapterException(file, line, $"'{c}' is declared twice (also line {chars[c[0]]}).");
             });
         }
         catch (FormatException e) when (e is not ChapterException)
@@ -92,15 +92,17 @@ public sealed class ChapterFile
         {
             var words = Words(text);
             if (words.Length == 0) continue;
-            if (settingWords.Contains(words[0]))
+            if (ChapterSettings.Words.Contains(words[0]))
             {
-                Setting(line, words);
+                if (settings.Read(words, line) is { } wrong) throw Fault(line, wrong);
                 continue;
             }
             if (!ChapterKinds.TryKeyword(words[0], out var kind) && words[0] is not (MarkKind or GlyphKind))
-                throw Fault(line, $"unknown kind \"{words[0]}\"; a row is one of {string.Join(", ", ChapterKinds.Keywords.Append(MarkKind).Append(GlyphKind))}, a setting one of {string.Join(", ", settingWords)}.");
+                throw Fault(line, $"unknown kind \"{words[0]}\"; a row is one of {string.Join(", ", ChapterKinds.Keywords.Append(MarkKind).Append(GlyphKind))}, a setting one of {string.Join(", ", ChapterSettings.Words)}.");
             if (words.Length < 2 || words[1].Contains('='))
                 throw Fault(line, $"a {words[0]} row needs a name after its kind: \"{words[0]} Name key=value ...\".");
+            if (!words[1].All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+                throw Fault(line, $"\"{words[1]}\" is no name: a name is letters, digits and '_'.");
             var row = new ChapterRow { kind = words[0], name = words[1], line = line, keys = Keys(file, line, words) };
             CheckKeys(row, words[0] switch
             {
@@ -168,41 +170,6 @@ public sealed class ChapterFile
         if (count != rect.width * rect.depth)
             throw Fault(row?.line ?? map.firstRowLine + minRow, $"the mark '{c}' is drawn in {count} cells that do not make one rectangle (rows {map.firstRowLine + minRow} to {map.firstRowLine + maxRow}).");
         return rect;
-    }
-
-    private void Setting(int line, string[] words)
-    {
-        string value = string.Join(' ', words.Skip(1));
-        var s = settings;
-        bool ok = words[0] switch
-        {
-            "backstory" when value is "on" or "off" => Set(() => s.backstory = value == "on"),
-            "lives" when ChapterValues.Whole(value) is > 0 and var n => Set(() => s.lives = n),
-            "ambient" when ChapterValues.Colour(value) is { } c => Set(() => s.ambient = c),
-            "fog" when words.Length == 3 && ChapterValues.Colour(words[1]) is { } c && ChapterValues.Number(words[2]) is >= 0f and var d =>
-                Set(() => (s.fogColor, s.fogDensity) = (c, d)),
-            "music" when ChapterSettings.Music.Contains(value) => Set(() => s.music = value),
-            "list" when value is ChapterSettings.MainList or ChapterSettings.BonusList => Set(() => s.list = value),
-            "exit" when words.Length == 2 => Set(() => (s.exit, s.exitLine) = (value, line)),
-            _ => false,
-        };
-        if (!ok)
-            throw Fault(line, words[0] switch
-            {
-                "backstory" => "\"backstory\" is on or off.",
-                "lives" => "\"lives\" takes a whole number above 0.",
-                "ambient" => "\"ambient\" takes a colour: red,green,blue from 0 to 1.",
-                "fog" => "\"fog\" takes a colour and a density: \"fog 0.02,0.02,0.03 0.035\".",
-                "music" => $"\"music\" is one of {string.Join(", ", ChapterSettings.Music)}.",
-                "list" => $"\"list\" is {ChapterSettings.MainList} or {ChapterSettings.BonusList}.",
-                _ => "\"exit\" takes the name of the exit elevator's door.",
-            });
-    }
-
-    private static bool Set(Action set)
-    {
-        set();
-        return true;
     }
 
     private void CheckKeys(ChapterRow row, KeySpec[] specs)

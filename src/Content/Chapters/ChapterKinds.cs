@@ -101,7 +101,7 @@ public static class ChapterKinds
         {
             keyword = Door,
             keys = [KeySpec.At, new("facing", ValueKind.Facing, true), new("type", ValueKind.Word, false, PlainDoor, CardDoor, TimerDoor, ElevatorDoor),
-                new("card", ValueKind.Whole), new("panels", ValueKind.Number), new("delay", ValueKind.Whole)],
+                new("card", ValueKind.Whole), new("panels", ValueKind.Number), new("delay", ValueKind.Whole), new("together", ValueKind.Links, false, Door)],
             build = BuildDoor,
         },
         new()
@@ -190,7 +190,11 @@ public static class ChapterKinds
             ElevatorDoor => DoorPrefab.Elevator(c.world, r.name, centre, width, yaw, c.hud),
             _ => DoorPrefab.Hinged(c.world, r.name, centre, width, yaw),
         };
-        if (r["panels"] != null) DoorPrefab.Controllers(c.stations, door, c.Number(r, "panels", 0f), c.wallHalf, c.Whole(r, "delay"));
+        if (r["panels"] == null) return door;
+        var panels = DoorPrefab.Controllers(c.stations, door, c.Number(r, "panels", 0f), c.wallHalf, c.Whole(r, "delay"));
+        // Further doors that the panels open with this one.
+        var together = r["together"] is { } names ? ChapterValues.List(names).Select(c.Get<Game.Door>).ToArray() : [];
+        foreach (var panel in panels) panel.doors = together;
         return door;
     }
 

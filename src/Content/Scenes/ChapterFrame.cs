@@ -51,7 +51,7 @@ public sealed class ChapterFrame
         PausePanel.Build(world, gm);
         BackstoryPanel.Build(world, gm, chapter.scene + "_Title", chapter.scene + "_Story");
         RunEndPanels.Build(world, gm);
-        var player = PlayerPrefab.Build(world, level.startPos, gm, joystick);
+        var player = PlayerPrefab.Build(world, level.startPos, gm, joystick, settings.music);
         gm.hint = HintPrefab.Build(world, gm.cameraController, gm.playerController);
         var stations = new StationSetting
         {

@@ -15,6 +15,8 @@ public class ChapterFileTests
     [InlineData("MarkNotDrawn", 23, "the mark Attic (declared on line 10) is not drawn on the map.")]
     [InlineData("UndeclaredCharacter", 13, "'x' at column 5 is not in the legend")]
     [InlineData("MarkNotARectangle", 8, "the mark 'n' is drawn in 2 cells that do not make one rectangle (rows 15 to 16).")]
+    [InlineData("DeclaredTwice", 10, "'m' is declared twice (also line 9).")]
+    [InlineData("BadName", 22, "\"Note,1\" is no name: a name is letters, digits and '_'.")]
     [InlineData("LinkMissing", 23, "CodeLock_1: \"opens\" names Door_9, which is not in this chapter.")]
     [InlineData("LinkWrongKind", 23, "CodeLock_1: \"opens\" must name a door; Note_1 (line 22) is a note.")]
     [InlineData("TwoNames", 24, "two things are named Door_1 (the other is on line 20).")]
@@ -40,6 +42,38 @@ public class ChapterFileTests
         var lockObject = world.Find("CodeLock_1")!.GetComponent<Game.CodePanelController>()!;
         Assert.Same(world.Find("Note_1")!.GetComponent<Game.Note>(), lockObject.note);
         Assert.Same(world.Find("Door_1")!.GetComponent<Game.Door>(), lockObject.door);
+    }
+
+    [Fact]
+    public void The_settings_reach_the_run_controller_the_light_and_the_music()
+    {
+        string text = ChapterFixtures.Text("Base").Replace("backstory off\nlives 3", "backstory on\nlives 5\nambient 0.3,0.2,0.1\nfog 0.1,0.1,0.1 0.5\nmusic drone\nlist bonus");
+        var world = ChapterFixtures.Load("Settings.txt", text);
+        world.RunFor(0.1);
+        var gm = world.FindObjectOfType<Game.GameManager>()!;
+        Assert.Equal((5, true, true), (gm.countLives, gm.chapterAdd, gm.backstoryPanel.activeSelf));
+        Assert.False(gm.playerController.enabled);
+        var render = world.GetSystem<Engine.Rendering.RenderWorld>().settings;
+        Assert.Equal((new Color(0.3f, 0.2f, 0.1f), 0.5f), (render.ambientColor, render.fogDensity));
+        Assert.Equal("Drone", gm.player.gameObject.GetComponentsInChildren<Game.BackgroundMusic>()[0].calm.clip!.name);
+    }
+
+    [Fact]
+    public void A_doors_panels_open_the_doors_it_names_together_with_it()
+    {
+        string text = ChapterFixtures.Text("Base").Replace("at=LabDoor   facing=east", "at=LabDoor   facing=east  panels=1.45  together=Lift");
+        var world = ChapterFixtures.Load("Together.txt", text);
+        world.RunFor(0.1);
+        var panel = world.Find("Door_1_FrontPanel")!.GetComponent<Game.DoorController>()!;
+        Assert.Equal(["Lift"], panel.doors.Select(d => d.name));
+        var player = world.FindObjectOfType<Game.Player>()!;
+        player.transform.position = panel.trigger.bounds.center with { Y = 0.1f };
+        world.RunFor(0.1);
+        ((Game.IClickable)panel).OnPointerClick(new Engine.UI.PointerEventData(world.GetSystem<Engine.UI.EventSystem>()) { pointerClick = panel.gameObject });
+        // The lift, a timer door, counts its one second first.
+        world.RunFor(1.2);
+        Assert.False(world.Find("Door_1")!.GetComponent<Game.Door>()!.closed);
+        Assert.False(world.Find("Lift")!.GetComponent<Game.Door>()!.closed);
     }
 
     public static TheoryData<string> Chapters()

@@ -45,6 +45,21 @@ public class ChapterFileTests
     }
 
     [Fact]
+    public void The_worked_example_of_the_architecture_notes_builds_as_they_say()
+    {
+        string notes = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "architecture.md"));
+        int from = notes.IndexOf("```", notes.IndexOf("### A worked example", StringComparison.Ordinal), StringComparison.Ordinal) + 3;
+        string text = notes[from..notes.IndexOf("```", from, StringComparison.Ordinal)];
+        var world = ChapterFixtures.Load("architecture.md", text);
+        world.RunFor(0.1);
+        Assert.NotNull(world.Find("Lamp_1")?.GetComponent<Engine.Rendering.Light>());
+        Assert.NotNull(world.Find("Lamp_2"));
+        var station = world.Find("CodeLock_1")!.GetComponent<Game.CodePanelController>()!;
+        Assert.Equal("Code: " + station.code, station.note!.noteTxt.text);
+        Assert.Equal(90f, Mathf.ToEuler(station.door.transform.rotation).Y, 0.01f);
+    }
+
+    [Fact]
     public void The_settings_reach_the_run_controller_the_light_and_the_music()
     {
         string text = ChapterFixtures.Text("Base").Replace("backstory off\nlives 3", "backstory on\nlives 5\nambient 0.3,0.2,0.1\nfog 0.1,0.1,0.1 0.5\nmusic drone\nlist bonus");

@@ -88,12 +88,14 @@ public sealed class ChapterFile
     private void Read(List<(int line, string text)> lines)
     {
         var declarations = new List<ChapterRow>();
+        var given = new Dictionary<string, int>();
         foreach (var (line, text) in lines)
         {
             var words = Words(text);
             if (words.Length == 0) continue;
             if (ChapterSettings.Words.Contains(words[0]))
             {
+                if (!given.TryAdd(words[0], line)) throw Fault(line, $"\"{words[0]}\" is set twice (also line {given[words[0]]}).");
                 if (settings.Read(words, line) is { } wrong) throw Fault(line, wrong);
                 continue;
             }
@@ -149,7 +151,8 @@ public sealed class ChapterFile
             {
                 if (map[x, row] != c) continue;
                 string name = $"{glyph.name}_{++n}";
-                marks[name] = new ChapterMark(name, c, new CellRect(x, row, 1, 1), glyph.line);
+                if (!marks.TryAdd(name, new ChapterMark(name, c, new CellRect(x, row, 1, 1), glyph.line)))
+                    throw Fault(glyph.line, $"the glyph's {name} has the name of the mark on line {marks[name].line}.");
                 yield return new ChapterRow { kind = glyph["as"]!, name = name, line = glyph.line, keys = new Dictionary<string, string>(keys) { ["at"] = name } };
             }
     }

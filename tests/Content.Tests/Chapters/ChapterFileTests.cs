@@ -10,6 +10,7 @@ public class ChapterFileTests
     [InlineData("UnknownKind", 22, "unknown kind \"lantern\"")]
     [InlineData("UnknownKey", 22, "a note has no key \"colour\"; its keys are at, facing, shift, text, code.")]
     [InlineData("UnknownSetting", 4, "unknown kind \"weather\"")]
+    [InlineData("SetTwice", 4, "\"lives\" is set twice (also line 3).")]
     [InlineData("BadValue", 3, "\"lives\" takes a whole number above 0.")]
     [InlineData("MarkNotOnMap", 22, "Note_1 stands at Attic, which is not a mark of the map.")]
     [InlineData("MarkNotDrawn", 23, "the mark Attic (declared on line 10) is not drawn on the map.")]

@@ -26,7 +26,7 @@ public static class Program
 
         var options = CommandLine.ToOptions(parsed, DataFolder.Default(DataFolderName), (ulong)Stopwatch.GetTimestamp());
         GameSession session;
-        try { session = GameSession.Create(options, stdout, loaded, resources); }
+        try { session = GameSession.Create(options, stdout, stderr, loaded, resources); }
         catch (SessionException e)
         {
             stderr.WriteLine(e.Message);

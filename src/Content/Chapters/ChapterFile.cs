@@ -81,8 +81,6 @@ public sealed class ChapterFile
 
     public ChapterRow Row(string name) => byName[name];
 
-    public bool TryRow(string name, out ChapterRow row) => byName.TryGetValue(name, out row!);
-
     public ChapterException Fault(int line, string what) => new(file, line, what);
 
     private void Read(List<(int line, string text)> lines)

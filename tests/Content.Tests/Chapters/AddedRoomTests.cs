@@ -55,6 +55,9 @@ public class AddedRoomTests
         var station = world.Find("CodeLock_3")!.GetComponent<CodePanelController>()!;
         var door = world.Find("Door_4")!.GetComponent<Door>()!;
         Assert.Same(door, station.door);
+        // A door more on the map rewires nothing: each lock keeps the door its row names.
+        Assert.Equal("Door_1", world.Find("CodeLock_1")!.GetComponent<CodePanelController>()!.door.name);
+        Assert.Equal("Door_2", world.Find("CodeLock_2")!.GetComponent<CodePanelController>()!.door.name);
         Assert.Equal("Code: " + station.code, world.Find("Note_3")!.GetComponent<Note>()!.noteTxt.text);
         Assert.Contains(station, world.FindObjectOfType<GameManager>()!.triggerDisable.codePanels);
 

@@ -256,6 +256,19 @@ public class MenuManager : Behaviour
         return localization.AvailableLocales[0];
     }
 
+    /// <summary>
+    /// A chapter started without the menu (from the command line) opens the store of its world as the menu
+    /// would, so its result is kept: loaded when a save exists, made otherwise.
+    /// </summary>
+    public static void OpenStoreWithoutMenu(World world, string[] chaptersName, string[] chaptersAddName)
+    {
+        if (dataManager != null && dataManager.world == world) return;
+        var store = new GameObject(world, "ProgressStore").AddComponent<DataManager>();
+        if (world.Prefs.GetInt("FirstLaunch") == 1) store.LoadGame(chaptersName, chaptersAddName);
+        else store.CreateDataFile(chaptersName, chaptersAddName);
+        dataManager = store;
+    }
+
     private static DataManager Store() =>
         dataManager ?? throw new InvalidOperationException("No progress store: a chapter records its result only after a store was opened.");
 }

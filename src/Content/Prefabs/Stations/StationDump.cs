@@ -5,7 +5,7 @@ using Game;
 namespace Content.Prefabs.Stations;
 
 /// <summary>
-/// The "stations" and "doors" sections of the state dump: each station's name, kind, click and success (a note's
+/// The "stations" and "doors" sections of the state dump: each station's name, kind, click, spent and success (a note's
 /// "check", whether it has been read), a code lock's code, and each door's name and whether it is closed, in the
 /// order the scene made them.
 /// </summary>
@@ -52,6 +52,7 @@ public static class StationDump
         w.WriteString("name", station.name);
         w.WriteString("kind", station.GetType().Name);
         w.WriteBoolean("click", click);
+        w.WriteBoolean("spent", StationTrigger.IsSpent(station));
         w.WriteBoolean(state.name, state.value);
         return w;
     }

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.UI;
 using Game;
 
 namespace TestSupport;
@@ -164,10 +165,13 @@ public sealed class PlayerBot
         Press(KeyCode.E);
     }
 
-    /// <summary>Clicks the active UI element of that object name, waiting for it to show.</summary>
+    /// <summary>
+    /// Clicks the active UI element of that object name, waiting until it shows on top at its centre (no panel
+    /// over it) and, if it is a control, takes clicks.
+    /// </summary>
     public void ClickUi(string name, double timeout = 30)
     {
-        WaitUntil(() => world.Input.uiLocator?.Invoke(name) != null, timeout, $"the UI element {name} to show");
+        WaitUntil(() => Clickable(name), timeout, $"the UI element {name} to show on top");
         Add(new InputEvent(Now, InputEventKind.ClickUi) { name = name });
         Step(2);
     }
@@ -195,6 +199,15 @@ public sealed class PlayerBot
             if (world.Time.unscaledTimeAsDouble >= end) throw new PlayerBotException($"Waited {timeout} s for {what}.");
             Step();
         }
+    }
+
+    private bool Clickable(string name)
+    {
+        if (world.Input.uiLocator?.Invoke(name) is not { } centre) return false;
+        var hit = world.GetSystem<EventSystem>().Raycast(centre, false).gameObject;
+        for (var t = hit?.transform; t != null; t = t.parent)
+            if (t.gameObject.name == name) return t.gameObject.GetComponent<Selectable>() is not { } control || control.IsInteractable();
+        return false;
     }
 
     private double Now => world.Time.unscaledTimeAsDouble;

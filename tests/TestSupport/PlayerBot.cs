@@ -49,6 +49,9 @@ public sealed class PlayerBot
         world.Input.backend = input;
     }
 
+    /// <summary>Runs before every frame that the bot steps: a test's watch over the world while it acts.</summary>
+    public Action? everyFrame { get; set; }
+
     private Player player => world.FindObjectOfType<Player>() ?? throw new PlayerBotException("There is no player in the scene.");
 
     /// <summary>Walks to the mark of the scene's level map (<c>Mark_1</c> ... <c>Mark_9</c>).</summary>
@@ -216,7 +219,11 @@ public sealed class PlayerBot
 
     private void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) world.Step(frameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            everyFrame?.Invoke();
+            world.Step(frameTime);
+        }
     }
 
     private Vector3 Body() => player.transform.position;

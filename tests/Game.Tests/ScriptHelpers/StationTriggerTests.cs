@@ -50,14 +50,12 @@ public class StationTriggerTests
     public void The_crosshair_from_outside_the_trigger_does_nothing_and_from_inside_opens_the_panel()
     {
         var (kit, station, _) = Lock();
-        var rig = kit.rig;
-        rig.Script($"{rig.At(0)} press E");
-        rig.Step(3);
+        var bot = new TestSupport.PlayerBot(kit.rig.world);
+        bot.Click(station.name);
         Assert.False(station.codePanel.activeSelf);
 
-        rig.MoveTo(StationKit.Inside(0));
-        rig.Script($"{rig.At(0)} press E");
-        rig.Step(3);
+        bot.WalkTo(station.name);
+        bot.Click(station.name);
         Assert.True(station.codePanel.activeSelf);
         Assert.False(station.click);
     }

@@ -237,11 +237,11 @@ public sealed class PlayerBot
 
     /// <summary>
     /// One frame's look, in whole 1/64 pixels (a recording writes them exactly). The look turns by
-    /// "Mouse X" x sensitivity x 20 x the frame's game time, and "Mouse X" is a tenth of the motion.
+    /// "Mouse X" x sensitivity x 20 x one 60 fps frame x the time scale, and "Mouse X" is a tenth of the motion.
     /// </summary>
     private void Turn(float yaw, float pitch)
     {
-        float perPixel = InputManager.MouseAxisScale * player.cameraController.cameraSensitivity * 20f * (float)frameTime * world.Time.timeScale;
+        float perPixel = InputManager.MouseAxisScale * player.cameraController.cameraSensitivity * 20f * CameraController.LookFrameTime * world.Time.timeScale;
         if (!(perPixel > 0f)) throw new PlayerBotException("The view cannot turn: the game is paused or the look has no sensitivity.");
         float dx = MathF.Round(yaw / perPixel * 64f) / 64f, dy = MathF.Round(pitch / perPixel * 64f) / 64f;
         if (dx == 0f && dy == 0f) return;

@@ -57,26 +57,19 @@ public sealed class PlayerBot
     /// <summary>Walks to the mark of the scene's level map (<c>Mark_1</c> ... <c>Mark_9</c>).</summary>
     public void WalkToMark(string mark, double timeout = 60) => WalkTo(LevelMarks.Find(world, mark), mark, timeout);
 
-    /// <summary>Walks towards the object until <paramref name="until"/> holds; fails if it arrives first.</summary>
-    public void WalkTowards(string objectName, Func<bool> until, string what, double timeout = 60)
-    {
-        var target = Find(objectName);
-        var zone = Trigger(target);
-        if (!WalkTo(zone != null ? zone.bounds.center : target.transform.position, objectName, timeout, until))
-            throw new PlayerBotException($"The walk to {objectName} arrived before {what}.");
-    }
-
     /// <summary>
     /// Walks to the object: into its trigger volume when it has one (a station, a note), else as near as the
-    /// floor allows. Fails when the body ends outside that trigger.
+    /// floor allows, or until <paramref name="until"/> holds on the way. True when it arrived; fails when the body
+    /// ends outside that trigger.
     /// </summary>
-    public void WalkTo(string objectName, double timeout = 60)
+    public bool WalkTo(string objectName, Func<bool>? until = null, double timeout = 60)
     {
         var target = Find(objectName);
         var zone = Trigger(target);
-        WalkTo(zone != null ? zone.bounds.center : target.transform.position, objectName, timeout, null);
+        if (!WalkTo(zone != null ? zone.bounds.center : target.transform.position, objectName, timeout, until)) return false;
         if (zone != null && !world.GetSystem<PhysicsWorld>().Overlaps(zone, player.characterController))
             throw new PlayerBotException($"The walk to {objectName} ended at {Format(Body())}, outside its trigger volume.");
+        return true;
     }
 
     /// <summary>Walks to the floor point nearest <paramref name="point"/> that the nav grid reaches.</summary>

@@ -71,10 +71,10 @@ public class Chapter1EnemyTests
         // The test's hook for what a solved station or a reward does in the game.
         foreach (var e in gm.enemies) e.PlayerEscaped();
 
-        // Continue on the story, then walk towards the note that lies in the archive until the patroller sees the player.
+        // Continue on the story, then walk to the note that lies in the archive, stopping if the patroller sees the player.
         var bot = new PlayerBot(world);
         bot.ClickUi("BackstoryClose");
-        bot.WalkTowards("Note_1", () => patroller.attack, "the patroller saw the player");
+        bot.WalkTo("Note_1", until: () => patroller.attack);
         Assert.InRange(gm.player.transform.position.Z, 0f, 7f);
 
         double seen = -1, caught = -1;

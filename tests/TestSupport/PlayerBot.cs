@@ -109,7 +109,8 @@ public sealed class PlayerBot
             if (now >= stuckCheck)
             {
                 if (bestAtCheck - best < Progress)
-                    throw new PlayerBotException($"The walk to {what} is stuck at {Format(body)}, {left:0.##} m short of {Format(goal)}.");
+                    throw new PlayerBotException($"The walk to {what} is stuck at {Format(body)}, {left:0.##} m short of {Format(goal)}"
+                        + (player.playerController.enabled ? "." : ": the player's movement is off."));
                 bestAtCheck = best;
                 stuckCheck = now + StuckSeconds;
             }

@@ -16,21 +16,20 @@ public sealed class StationTrigger
     // reports as a fresh entry. A station closed with the player still inside is spent: that entry must not arm
     // it again, only leaving and coming back does.
     private bool spent;
+    // Armed or spent: the station is on its world's list of those the player stands at.
     private bool near;
 
     /// <param name="station">The station's component, whose object holds the trigger volume.</param>
     /// <param name="left">
-    /// What the station does when the player leaves it (this zone's <see cref="Disarm"/> of its click and outline). It also runs when the
-    /// player is moved away: switching the body off for the move ends its contacts without an exit.
+    /// What the station does when the player leaves it: this zone's <see cref="Disarm"/> of its click and
+    /// outline. It also runs when the player is moved away, since switching the body off for the move ends its
+    /// contacts without an exit.
     /// </param>
     public StationTrigger(Component station, Action<StationTrigger> left)
     {
         this.station = station;
         this.left = left;
     }
-
-    /// <summary>Closed with the player still inside, and not left since.</summary>
-    public bool isSpent => spent;
 
     public void Enter(Collider other, Outline outline, ref bool click)
     {

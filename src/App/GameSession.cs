@@ -25,7 +25,7 @@ public sealed class GameSession : IDisposable
     public World world { get; }
     public ScriptedInputBackend? script { get; }
 
-    public static GameSession Create(RunOptions options, TextWriter stdout, Action<World>? loaded = null)
+    public static GameSession Create(RunOptions options, TextWriter stdout, TextWriter stderr, Action<World>? loaded = null)
     {
         List<InputEvent>? events = null;
         if (options.input != null)
@@ -46,14 +46,10 @@ public sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         { throw new SessionException($"Cannot use the data folder {options.dataDir}: {e.Message}"); }
 
-        var log = new Log();
-        StreamWriter? logFile = OpenLog(options.dataDir, stdout);
-        log.AddSink((level, message) =>
-        {
-            string line = Log.Format(level, message);
-            stdout.WriteLine(line);
-            logFile?.WriteLine(line);
-        });
+        var log = new Log(stderr);
+        log.AddSink((level, message) => stdout.WriteLine(Log.Format(level, message)));
+        StreamWriter? logFile = OpenLog(options.dataDir, log);
+        if (logFile != null) log.AddSink((level, message) => logFile.WriteLine(Log.Format(level, message)));
 
         var world = new World(new WorldOptions
         {
@@ -121,20 +117,24 @@ public sealed class GameSession : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             { world.Log.Error($"Cannot write the state dump {options.dumpState}: {e.Message}"); }
         }
+        world.Prefs.Flush();
         world.Log.Info($"Run ended at frame {world.Time.frameCount}, {world.Time.unscaledTime:0.###} s.");
     }
 
-    private static StreamWriter? OpenLog(string folder, TextWriter stdout)
+    private static StreamWriter? OpenLog(string folder, Log log)
     {
         try
         {
             string path = Path.Combine(folder, "log.txt");
-            if (File.Exists(path)) File.Copy(path, Path.Combine(folder, "log.prev.txt"), overwrite: true);
-            return new StreamWriter(path, append: false) { AutoFlush = true };
+            // A rename needs no room on the disk, where a copy does.
+            if (File.Exists(path)) File.Move(path, Path.Combine(folder, "log.prev.txt"), overwrite: true);
+            // Unbuffered, so a line the disk refuses is dropped rather than kept to fail again.
+            var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1);
+            return new StreamWriter(file) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stdout.WriteLine($"[warning] No log file: {e.Message}");
+            log.Warning($"No log file: {e.Message}");
             return null;
         }
     }

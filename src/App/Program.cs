@@ -25,7 +25,7 @@ public static class Program
 
         var options = CommandLine.ToOptions(parsed, DataFolder.Default(DataFolderName), (ulong)Stopwatch.GetTimestamp());
         GameSession session;
-        try { session = GameSession.Create(options, stdout, loaded); }
+        try { session = GameSession.Create(options, stdout, stderr, loaded); }
         catch (SessionException e)
         {
             stderr.WriteLine(e.Message);

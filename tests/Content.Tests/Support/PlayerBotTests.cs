@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.Scenes;
 using Engine;
 using Game;
 using TestSupport;
@@ -12,7 +11,7 @@ public class PlayerBotTests
     private static (World world, PlayerBot bot, Player player) Chapter()
     {
         var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 1 });
-        world.Scenes.LoadNow(Chapter1Scene.Name);
+        world.Scenes.LoadNow("Chapter_1");
         world.Step(1.0 / 60.0);
         var bot = new PlayerBot(world);
         bot.ClickUi("BackstoryClose");

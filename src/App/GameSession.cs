@@ -25,7 +25,7 @@ public sealed class GameSession : IDisposable
     public World world { get; }
     public ScriptedInputBackend? script { get; }
 
-    public static GameSession Create(RunOptions options, TextWriter stdout, TextWriter stderr, Action<World>? loaded = null)
+    public static GameSession Create(RunOptions options, TextWriter stdout, TextWriter stderr, Action<World>? loaded = null, string? resources = null)
     {
         List<InputEvent>? events = null;
         if (options.input != null)
@@ -38,7 +38,9 @@ public sealed class GameSession : IDisposable
             catch (InputScriptException e) { throw new SessionException($"Input script {options.input}, {e.Message}"); }
         }
 
-        var catalog = Content.SceneList.Create();
+        Engine.Scenes.SceneCatalog catalog;
+        try { catalog = Content.SceneList.Create(resources); }
+        catch (Content.Chapters.ChapterException e) { throw new SessionException(e.Message); }
         if (catalog.IndexOf(options.scene) < 0)
             throw new SessionException($"There is no scene '{options.scene}'. Scenes: {string.Join(", ", catalog.Names)}.");
 
@@ -57,6 +59,7 @@ public sealed class GameSession : IDisposable
             deviceType = options.touch ? DeviceType.Handheld : DeviceType.Desktop,
             dataFolder = options.dataDir,
             catalog = catalog,
+            resourceFolder = resources,
             log = log,
         });
         Engine.Rendering.SceneTap.Install(world);
@@ -90,7 +93,14 @@ public sealed class GameSession : IDisposable
         }
 
         world.Log.Info($"Starting in {options.scene}, seed {options.seed}, {(options.touch ? "touch" : "desktop")} mode, data in {options.dataDir}");
-        world.Scenes.LoadNow(options.scene);
+        // A chapter whose file is at fault is not built: its message names the file and the line.
+        try { world.Scenes.LoadNow(options.scene); }
+        catch (Content.Chapters.ChapterException e)
+        {
+            recorder?.Dispose();
+            logFile?.Dispose();
+            throw new SessionException(e.Message);
+        }
         loaded?.Invoke(world);
         return new GameSession(options, world, logFile, script, recorder);
     }

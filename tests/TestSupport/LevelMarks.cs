@@ -1,23 +1,18 @@
 using System.Numerics;
-using Content.Levels;
+using Content.Chapters;
 using Engine;
 
 namespace TestSupport;
 
-/// <summary>The named marks of the running scene's level map: "Mark_1" ... "Mark_9", the digits of the map.</summary>
+/// <summary>The named marks of the running chapter (its own names, and "Mark_1" ... "Mark_9" for the map's digits).</summary>
 public static class LevelMarks
 {
-    public const string Prefix = "Mark_";
-
-    /// <summary>The floor point at the centre of the mark's cell.</summary>
+    /// <summary>The floor point at the centre of the mark's cells.</summary>
     public static Vector3 Find(World world, string mark)
     {
         string scene = world.Scenes.activeScene.name;
-        var map = LevelMap.Load(world, scene);
-        if (mark.StartsWith(Prefix, StringComparison.Ordinal) && mark.Length == Prefix.Length + 1)
-            for (int row = 0; row < map.depth; row++)
-                for (int x = 0; x < map.width; x++)
-                    if (map[x, row] == mark[^1]) return map.CellCenter(x, row);
-        throw new PlayerBotException($"The level map of {scene} has no mark {mark}.");
+        var file = ChapterFile.Load(world, scene);
+        if (file.marks.TryGetValue(mark, out var found)) return file.map.Center(found.cells);
+        throw new PlayerBotException($"The chapter {scene} has no mark {mark}.");
     }
 }

@@ -54,7 +54,7 @@ public sealed class PlayerBot
 
     private Player player => world.FindObjectOfType<Player>() ?? throw new PlayerBotException("There is no player in the scene.");
 
-    /// <summary>Walks to the mark of the scene's level map (<c>Mark_1</c> ... <c>Mark_9</c>).</summary>
+    /// <summary>Walks to a mark of the chapter: one of its named marks, or <c>Mark_1</c> ... <c>Mark_9</c> of its map.</summary>
     public void WalkToMark(string mark, double timeout = 60) => WalkTo(LevelMarks.Find(world, mark), mark, timeout);
 
     /// <summary>

@@ -80,13 +80,13 @@ public class ChapterRunTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_writes_the_first_launch_settings_and_its_play_button_opens_the_first_chapter()
+    public void A_first_start_asks_the_language_then_play_goes_straight_into_the_first_chapter()
     {
-        var dump = Run("0.5 click-ui PlayButton\n", "--seconds", "1");
+        var dump = Run("0.5 click-ui Language_ru\n1 click-ui PlayButton\n", "--seconds", "2.5");
         Assert.Equal("Chapter_1", dump.GetProperty("scene").GetString());
         var prefs = dump.GetProperty("prefs");
         Assert.Equal(1, prefs.GetProperty("FirstLaunch").GetInt32());
-        Assert.Equal(1, prefs.GetProperty("Language").GetInt32());
+        Assert.Equal(2, prefs.GetProperty("Language").GetInt32());
         Assert.Equal(5.0, prefs.GetProperty("CameraSensitivity").GetDouble());
         Assert.Equal(2, prefs.GetProperty("QualitySettings").GetInt32());
         Assert.Equal(1, prefs.GetProperty("FpsSettings").GetInt32());
@@ -95,7 +95,7 @@ public class ChapterRunTests : IDisposable
     [Fact]
     public void The_quit_button_ends_the_run()
     {
-        var dump = Run("0.5 click-ui QuitButton\n", "--seconds", "5");
-        Assert.InRange(dump.GetProperty("unscaledTime").GetDouble(), 0.5, 0.6);
+        var dump = Run("0.5 click-ui Language_en\n0.7 click-ui QuitButton\n", "--seconds", "5");
+        Assert.InRange(dump.GetProperty("unscaledTime").GetDouble(), 0.7, 0.8);
     }
 }

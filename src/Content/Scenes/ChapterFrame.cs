@@ -77,5 +77,6 @@ public sealed class ChapterFrame
         RunStateDump.Register(world, gm, player);
         EnemyStateDump.Register(world, gm);
         StationDump.Register(world);
+        ProgressDump.Register(world);
     }
 }

@@ -16,5 +16,6 @@ public static class MainMenuScene
         menu.messengerChannelAddress = channels.messenger;
         world.GetSystem<UiNavigation>();
         MenuStateDump.Register(world, menu);
+        ProgressDump.Register(world);
     }
 }

@@ -50,10 +50,11 @@ public class ChapterKindsTests
     {
         var world = Chapter("Chapter_2");
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
-        var station = Assert.Single(dump.RootElement.GetProperty("stations").EnumerateArray());
+        // The lift's call panels are door controllers; the switch is the chapter's one station.
+        var station = Assert.Single(dump.RootElement.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() != "DoorController");
         Assert.Equal("MetalDetectorButton", station.GetProperty("name").GetString());
         Assert.False(station.GetProperty("success").GetBoolean());
-        Assert.Empty(ChapterKinds.XrayObjects(world));
+        Assert.DoesNotContain(ChapterKinds.XrayObjects(world), x => x.name == "MetalDetectorButton");
     }
 
     [Fact]

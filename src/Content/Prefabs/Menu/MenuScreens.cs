@@ -23,7 +23,8 @@ public static class MenuScreens
         var go = new GameObject(world, "MenuManager");
         go.AddComponent<DataManager>();
         var menu = go.AddComponent<MenuManager>();
-        menu.deviceType = world.Input.deviceType == Engine.Input.DeviceType.Desktop;
+        // The menu is played with a free pointer (or the keys); the chapters lock the cursor themselves.
+        menu.deviceType = false;
         menu.audioSource = go.AddComponent<AudioSource>();
         menu.audioSource.playOnAwake = false;
         menu.audioClips = MenuSounds.All();

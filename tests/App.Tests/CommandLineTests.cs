@@ -98,12 +98,12 @@ public class CommandLineTests : IDisposable
     [InlineData("a number of seconds", "--fixed-dt", "fast")]
     [InlineData("a whole number from 0", "--seed", "-1")]
     [InlineData("a whole number of pixels", "--width", "wide")]
-    [InlineData("--data-dir must name a file or folder", "--headless", "--data-dir", "")]
-    [InlineData("--input must name a file or folder", "--headless", "--input", " ")]
-    [InlineData("--record must name a file or folder", "--headless", "--record", "")]
-    [InlineData("--dump-state must name a file or folder", "--headless", "--dump-state", "")]
-    [InlineData("--screenshot must name a file or folder", "--screenshot", "")]
-    [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
+    [InlineData("--data-dir must name a file or folder", "--headless", "--frames", "1", "--data-dir", "")]
+    [InlineData("--input must name a file or folder", "--headless", "--frames", "1", "--input", " ")]
+    [InlineData("--record must name a file or folder", "--headless", "--frames", "1", "--record", "")]
+    [InlineData("--dump-state must name a file or folder", "--headless", "--frames", "1", "--dump-state", "")]
+    [InlineData("--screenshot must name a file or folder", "--frames", "1", "--screenshot", "")]
+    [InlineData("cannot be used with --headless", "--headless", "--frames", "1", "--screenshot", "x.png")]
     public void A_command_line_that_cannot_run_is_exit_code_2_saying_what_is_wanted(string message, params string[] args)
     {
         var (code, output, errors) = Run(args);
@@ -164,7 +164,7 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void The_largest_look_a_script_allows_leaves_the_view_a_finite_angle()
     {
-        float max = Engine.Input.InputScript.MaxValue;
+        string max = ((double)Engine.Input.InputScript.MaxValue).ToString("R", System.Globalization.CultureInfo.InvariantCulture);
         string script = Path.Combine(folder, "look.txt");
         File.WriteAllText(script, $"0.5 click-ui BackstoryClose\n2 look {max} {max}\n2 look {max} -{max}\n3 look -{max} {max}\n");
         string dump = Path.Combine(folder, "s.json");

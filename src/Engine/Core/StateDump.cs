@@ -115,6 +115,6 @@ public sealed class StateDump
     private void Report(string name, double value)
     {
         string where = section.Length == 0 ? name : $"{section}.{name}";
-        world.Log.Once($"dump:{where}", LogLevel.Warning, $"State dump: {where} is {value}, not a finite number; it is written as null.");
+        world.Log.Once($"dump:{where}", LogLevel.Warning, $"State dump: {where} is {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not a finite number; it is written as null.");
     }
 }

@@ -62,7 +62,7 @@ public static class InputScript
     private static InputEvent ParseLine(string[] p, int line)
     {
         if (p.Length < 2) throw new InputScriptException(line, "expected a time and an event");
-        double t = Number(p[0], line, "a time in seconds");
+        double t = Number(p[0], line, "time");
         if (t < 0) throw new InputScriptException(line, "the time must not be negative");
         string verb = p[1].ToLowerInvariant();
         void Count(int n)
@@ -125,13 +125,13 @@ public static class InputScript
     private static double Number(string s, int line, string what)
     {
         if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v))
-            throw new InputScriptException(line, $"'{s}' is not {what}");
+            throw new InputScriptException(line, $"'{s}' is not a number ({what})");
         return v;
     }
 
     private static float Value(string s, int line, string what)
     {
-        double v = Number(s, line, $"a number ({what})");
+        double v = Number(s, line, what);
         if (Math.Abs(v) > MaxValue)
             throw new InputScriptException(line, $"'{s}' is out of range ({what}): numbers go from -{MaxValue:0} to {MaxValue:0}");
         return (float)v;

@@ -36,16 +36,43 @@ public class WindowedRunTests : IDisposable
         Assert.True(rightRed > 1000 && rightRed > leftRed * 10, $"red pixels on the right {rightRed}, on the left {leftRed}");
     }
 
-    private static (int code, string output) RunApp(params string[] args)
+    [Fact]
+    public void Without_a_display_the_window_is_not_tried_and_the_run_is_exit_code_1()
+    {
+        string shot = Path.Combine(folder, "shot.png");
+        var (code, output) = RunApp(["DISPLAY", "WAYLAND_DISPLAY"], "--frames", "2", "--screenshot", shot, "--data-dir", folder);
+        Assert.True(code == 1, $"exit code {code}:\n{output}");
+        Assert.Contains("no display found; run with `--headless`, or under `xvfb-run`", output);
+        Assert.DoesNotContain("GLFW", output);
+    }
+
+    [WindowTheory]
+    [InlineData("shot.jpg", "the name must end in .png")]
+    [InlineData("notes.txt/shot.png", "Cannot write the screenshot")]
+    public void A_screenshot_that_cannot_be_written_is_exit_code_1_with_the_reason(string name, string reason)
+    {
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "a file, not a folder");
+        string shot = Path.Combine(folder, name);
+        var (code, output) = RunApp("--frames", "2", "--width", "320", "--height", "240", "--screenshot", shot, "--data-dir", folder);
+        Assert.True(code == 1, $"exit code {code}:\n{output}");
+        Assert.Contains(reason, output);
+        Assert.False(File.Exists(shot));
+    }
+
+    private static (int code, string output) RunApp(params string[] args) => RunApp([], args);
+
+    /// <summary>Runs the game in its own process: under Xvfb where there is one, or with the display variables <paramref name="unset"/>.</summary>
+    private static (int code, string output) RunApp(string[] unset, params string[] args)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "StealthGame.dll");
-        var xvfb = WindowFactAttribute.XvfbRunPath();
+        var xvfb = unset.Length == 0 ? WindowFactAttribute.XvfbRunPath() : null;
         var start = new ProcessStartInfo(xvfb ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var name in unset) start.Environment.Remove(name);
         if (xvfb != null)
         {
             foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" }) start.ArgumentList.Add(a);

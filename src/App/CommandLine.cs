@@ -32,13 +32,13 @@ public static class CommandLine
 
     private static RootCommand Create()
     {
-        ReadAs(frames, "a whole number", s => WholeNumber(s, NumberStyles.AllowLeadingSign));
+        ReadAs(frames, "a whole number from 1 to 2147483647", s => WholeNumber(s, NumberStyles.AllowLeadingSign));
         ReadAs(seconds, "a number of seconds", Seconds);
         ReadAs(fixedDt, "a number of seconds", Seconds);
         ReadAs(seed, "a whole number from 0 to 18446744073709551615",
             s => ulong.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out ulong v) ? v : null);
-        ReadAs(width, "a whole number of pixels", s => WholeNumber(s, NumberStyles.None));
-        ReadAs(height, "a whole number of pixels", s => WholeNumber(s, NumberStyles.None));
+        ReadAs(width, "a whole number of pixels, 320 to 16384", s => WholeNumber(s, NumberStyles.None));
+        ReadAs(height, "a whole number of pixels, 240 to 16384", s => WholeNumber(s, NumberStyles.None));
         foreach (var path in new[] { dataDir, input, record, screenshot, dumpState })
             Check(path, v => v is null || (v.Trim().Length > 0 && !v.Contains('\0')), $"{path.Name} must name a file or folder.");
         Check(frames, v => v is null or > 0, "--frames must be a whole number above 0.");

@@ -38,7 +38,9 @@ public static class InputScript
             length += n;
         }
         if (length > MaxFileBytes) throw new InvalidDataException($"it is larger than {MaxFileBytes / (1024 * 1024)} MiB");
-        return Parse(new UTF8Encoding(false).GetString(buffer, 0, length));
+        // Editors on Windows start UTF-8 files with a byte order mark; it is not part of the first line.
+        int start = length >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+        return Parse(Encoding.UTF8.GetString(buffer, start, length - start));
     }
 
     public static List<InputEvent> Parse(string text)

@@ -193,6 +193,15 @@ public class CommandLineTests : IDisposable
         Assert.True(File.Exists(dump));
     }
 
+    [Fact]
+    public void A_state_dump_that_cannot_be_written_is_exit_code_1_with_the_reason()
+    {
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "a file, not a folder");
+        var (code, output, _) = Run("--headless", "--frames", "2", "--data-dir", folder, "--dump-state", Path.Combine(folder, "notes.txt", "s.json"));
+        Assert.Equal(1, code);
+        Assert.Contains("[error] Cannot write the state dump", output);
+    }
+
     /// <summary>A fault elsewhere in the game, made on purpose: the player's turn is not a number.</summary>
     private sealed class NotANumberTurn : Engine.Behaviour
     {

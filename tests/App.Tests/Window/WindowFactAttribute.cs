@@ -5,7 +5,6 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute() => Skip = SkipReason();
 
-    /// <summary>Null where a window can be opened, else why the test is skipped.</summary>
     public static string? SkipReason() =>
         XvfbRunPath() == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             ? "Needs a display or xvfb-run (apt-get install xvfb xauth)."

@@ -1,6 +1,6 @@
 namespace App.Tests.Window;
 
-/// <summary>A table of cases that needs a window, skipped like <see cref="WindowFactAttribute"/>.</summary>
+/// <summary>A table of cases that need a window, skipped as <see cref="WindowFactAttribute"/> is.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute() => Skip = WindowFactAttribute.SkipReason();

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace App.Tests.Window;
 
 /// <summary>Opens the real window (under Xvfb where there is no screen) and looks at what it drew.</summary>
@@ -13,7 +11,7 @@ public class WindowedRunTests : IDisposable
     public void The_render_test_scene_draws_a_full_lit_picture_with_right_on_the_right()
     {
         string shot = Path.Combine(folder, "shot.png");
-        var (code, output) = RunApp("--scene", "RenderTest", "--frames", "120", "--screenshot", shot, "--data-dir", folder);
+        var (code, output) = WindowedApp.Run("--scene", "RenderTest", "--frames", "120", "--screenshot", shot, "--data-dir", folder);
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.Contains("Saved the last frame", output);
 
@@ -40,7 +38,7 @@ public class WindowedRunTests : IDisposable
     public void Without_a_display_the_window_is_not_tried_and_the_run_is_exit_code_1()
     {
         string shot = Path.Combine(folder, "shot.png");
-        var (code, output) = RunApp(["DISPLAY", "WAYLAND_DISPLAY"], "--frames", "2", "--screenshot", shot, "--data-dir", folder);
+        var (code, output) = AppProcess.Run(["--frames", "2", "--screenshot", shot, "--data-dir", folder], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
         Assert.True(code == 1, $"exit code {code}:\n{output}");
         Assert.Contains("no display found; run with `--headless`, or under `xvfb-run`", output);
         Assert.DoesNotContain("GLFW", output);
@@ -53,40 +51,9 @@ public class WindowedRunTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, "notes.txt"), "a file, not a folder");
         string shot = Path.Combine(folder, name);
-        var (code, output) = RunApp("--frames", "2", "--width", "320", "--height", "240", "--screenshot", shot, "--data-dir", folder);
+        var (code, output) = WindowedApp.Run("--frames", "2", "--width", "320", "--height", "240", "--screenshot", shot, "--data-dir", folder);
         Assert.True(code == 1, $"exit code {code}:\n{output}");
         Assert.Contains(reason, output);
         Assert.False(File.Exists(shot));
-    }
-
-    private static (int code, string output) RunApp(params string[] args) => RunApp([], args);
-
-    /// <summary>Runs the game in its own process: under Xvfb where there is one, or with the display variables <paramref name="unset"/>.</summary>
-    private static (int code, string output) RunApp(string[] unset, params string[] args)
-    {
-        string app = Path.Combine(AppContext.BaseDirectory, "StealthGame.dll");
-        var xvfb = unset.Length == 0 ? WindowFactAttribute.XvfbRunPath() : null;
-        var start = new ProcessStartInfo(xvfb ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var name in unset) start.Environment.Remove(name);
-        if (xvfb != null)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" }) start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add(app);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(50)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The windowed run did not end within 50 s.");
-        }
-        return (p.ExitCode, stdout + stderr.Result);
     }
 }

@@ -16,7 +16,7 @@ public class Chapter2SceneTests
         var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 3 });
         world.Log.captureLines = true;
         if (noiseHintSeen) world.Prefs.SetInt("WakeUpEnemy", 1);
-        world.Scenes.LoadNow(Chapter2Scene.Name);
+        world.Scenes.LoadNow("Chapter_2");
         world.Step(1.0 / 60.0);
         // Lying down takes the guards a moment; their animation then says so.
         world.RunFor(2.5);

@@ -1,4 +1,9 @@
+using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
+using Engine.Input;
+using Game;
+using TestSupport;
 
 namespace App.Tests;
 
@@ -47,17 +52,28 @@ public class ChapterRunTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_story_walking_two_seconds_and_pausing_at_three_freezes_the_time_at_three()
+    public void Closing_the_story_walking_to_a_mark_and_pausing_there_freezes_the_time()
     {
-        var still = Position(Run(null, "--scene", "Chapter_1", "--seconds", "1"));
-        var dump = Run("0.5 click-ui BackstoryClose\n1 down W\n3 up W\n3 press P\n", "--scene", "Chapter_1", "--seconds", "6");
+        int pausedAt = 0;
+        double pressed = 0;
+        Vector3 mark = default;
+        string script = PlayerScript.Record(folder, ["--scene", "Chapter_1", "--seed", "3"], (world, bot) =>
+        {
+            bot.ClickUi("BackstoryClose");
+            bot.WalkToMark("Mark_2");
+            bot.Press(KeyCode.P);
+            pausedAt = world.FindObjectOfType<GameManager>()!.time;
+            pressed = world.Time.unscaledTimeAsDouble;
+            mark = LevelMarks.Find(world, "Mark_2");
+        });
+        var dump = Run(script, "--scene", "Chapter_1", "--seconds", (pressed + 3).ToString(CultureInfo.InvariantCulture));
 
-        Assert.Equal(3, dump.GetProperty("gameManager").GetProperty("time").GetInt32());
+        Assert.True(pausedAt > 0);
+        Assert.Equal(pausedAt, dump.GetProperty("gameManager").GetProperty("time").GetInt32());
         Assert.Equal(0.0, dump.GetProperty("timeScale").GetDouble());
-        var moved = Position(dump);
-        // The start faces east: two seconds of W at 3 m/s carry the player about 6 m along +x and nowhere else.
-        Assert.InRange(moved[0] - still[0], 5.5, 6.1);
-        Assert.Equal(still[2], moved[2], 2);
+        var at = Position(dump);
+        Assert.True(Math.Abs(at[0] - mark.X) <= PlayerBot.Arrived + 0.1 && Math.Abs(at[2] - mark.Z) <= PlayerBot.Arrived + 0.1,
+            $"the replay stands at ({at[0]}, {at[2]}), not at the mark ({mark.X}, {mark.Z})");
         var player = dump.GetProperty("player");
         Assert.False(player.GetProperty("playerController").GetBoolean());
         Assert.Equal("Confined", player.GetProperty("cursor").GetString());

@@ -156,9 +156,12 @@ public static class InputScript
     public static string KeyName(KeyCode key) =>
         key >= KeyCode.Alpha0 && key <= KeyCode.Alpha9 ? ((char)('0' + (key - KeyCode.Alpha0))).ToString() : key.ToString();
 
-    public static string Format(double time) => time.ToString("0.####", CultureInfo.InvariantCulture);
+    // Six places: a frame start of a 1/60 s run written with fewer could round up past the frame it belongs to,
+    // and replay a frame late.
+    public static string Format(double time) => time.ToString("0.######", CultureInfo.InvariantCulture);
 
-    public static string Format(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+    /// <summary>Positions and motions; six places keep a motion in 1/64 pixels exact.</summary>
+    public static string Format(float value) => value.ToString("0.######", CultureInfo.InvariantCulture);
 
     internal static string Line(StringBuilder sb, double time, string rest)
     {

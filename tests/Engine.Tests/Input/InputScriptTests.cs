@@ -45,6 +45,19 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_script_file_saved_with_a_byte_order_mark_reads_from_its_first_line()
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, "0.5 press E\n", new System.Text.UTF8Encoding(true));
+            var e = Assert.Single(InputScript.Load(path));
+            Assert.Equal((0.5, KeyCode.E), (e.time, e.key));
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void Press_is_down_for_one_frame_and_seen_as_pressed_once()
     {
         var world = new World();

@@ -35,6 +35,7 @@ public static class ChaptersFolder
         UiKit.At(UiKit.Button(f, "ChaptersClose", "Menu_Close", () => menu.ChaptersPanel(false)), 1500f - 260f, 6f, 220f, 60f);
         menu.chaptersPan = panel;
         menu.chaptersAnim = Slide(panel, menu);
+        panel.AddComponent<UiCancel>().onCancel.AddListener(() => menu.ChaptersPanel(false));
     }
 
     private static void Tabs(Transform folder, MenuManager menu, GameObject[] groups)
@@ -129,6 +130,7 @@ public static class ChaptersFolder
         foreach (var text in menu.descriptionTxt) text.enabled = false;
         UiKit.At(UiKit.Button(d, "DescriptionBack", "Menu_Back", menu.ChapterDescriptionClose), 860f, 600f, 280f, 92f);
         UiKit.At(UiKit.Button(d, "DescriptionPlay", "Menu_Play", () => menu.startPanel.SetActive(true), UiKit.goColor), 1160f, 600f, 280f, 92f);
+        pan.gameObject.AddComponent<UiCancel>().onCancel.AddListener(menu.ChapterDescriptionClose);
         pan.gameObject.SetActive(false);
         menu.chapterDescriptionPan = pan.gameObject;
     }

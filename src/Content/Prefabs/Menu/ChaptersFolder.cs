@@ -90,7 +90,7 @@ public static class ChaptersFolder
         Line(o, "BestTime", "Menu_CardTime", 330f);
         var time = UiKit.At(UiBuilder.Text(o, "BestTimeValue", "-", 32f, Vector2.Zero, TextAnchor.MiddleRight, cardInk), 24f, 330f, 392f, 50f);
         var shown = time.gameObject.AddComponent<ChapterCardTime>();
-        (shown.chapterName, shown.bonus, shown.text) = (chapter.scene, bonus, time);
+        (shown.store, shown.chapterName, shown.bonus, shown.text) = (menu.GetComponent<DataManager>()!, chapter.scene, bonus, time);
         Line(o, "Guards", "Menu_CardGuards", 390f);
         UiKit.At(UiBuilder.Text(o, "GuardsValue", chapter.enemies.ToString(System.Globalization.CultureInfo.InvariantCulture), 32f, Vector2.Zero, TextAnchor.MiddleRight, cardInk), 24f, 390f, 392f, 50f);
         Line(o, "Difficulty", "Menu_CardDifficulty", 450f);

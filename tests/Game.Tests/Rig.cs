@@ -29,6 +29,7 @@ public sealed class Rig
     public FakeRewardedVideoService ads = null!;
     public AdManager adManager = null!;
     public TriggerDisable triggerDisable = null!;
+    public RengenVision rengenVision = null!;
     public GameEndPanel gameEndPanel = null!;
     public CaughtPanel caught = null!;
 
@@ -199,6 +200,8 @@ public sealed class Rig
         gm.adManager = adManager;
         triggerDisable = new GameObject(w, "TriggerDisable").AddComponent<TriggerDisable>();
         gm.triggerDisable = triggerDisable;
+        rengenVision = triggerDisable.gameObject.AddComponent<RengenVision>();
+        gm.rengenVision = rengenVision;
 
         var endObject = panel("GameEndPanel", false);
         gameEndPanel = endObject.AddComponent<GameEndPanel>();

@@ -177,6 +177,9 @@ public sealed class Rig
         gm.joystickToggles = Toggles(canvas.transform, "Joystick", 3, gm.JoystickSettings);
         gm.qualityToggles = Toggles(canvas.transform, "Quality", 4, gm.QualitySetts);
         gm.languageToggles = Toggles(canvas.transform, "Language", 2, gm.LanguageSettings);
+        gm.disguiseTimer = Panel("DisguiseTimer", false);
+        gm.disguiseTimerImg = UiBuilder.Image(gm.disguiseTimer.transform, "Fill", new Vector2(100, 100), Color.white);
+        gm.disguiseTimerImg.type = ImageType.Filled;
         for (int k = 0; k < 2; k++)
         {
             var ui = Panel("Pills" + k, false);

@@ -6,7 +6,8 @@ namespace Content.Prefabs.Stations;
 
 /// <summary>
 /// The "stations" and "doors" sections of the state dump: each station's name, kind, click and success (a note's
-/// "check", whether it has been read), a code lock's code, and each door's name and whether it is closed, in the
+/// "check", whether it has been read; an item's "active", whether it still lies there; a locker's "inside", whether
+/// the player hides in it), a code lock's code, and each door's name and whether it is closed, in the
 /// order the scene made them.
 /// </summary>
 public static class StationDump
@@ -26,6 +27,10 @@ public static class StationDump
                     case DoorController s: Write(w, s, s.click, ("success", s.success)); break;
                     // A note has no success; whether it has been read is the nearest thing.
                     case Note s: Write(w, s, s.click, ("check", s.check)); break;
+                    // An item is "active" while it still lies there to be picked up.
+                    case Loot s: Write(w, s, s.click, ("active", s.gameObject.activeSelf)).WriteString("type", s.type); break;
+                    case OrderedLoot s: Write(w, s, s.click, ("active", s.gameObject.activeSelf)).WriteBoolean("claimed", !s.peddlerTask); break;
+                    case Locker s: Write(w, s, s.click, ("inside", s.active)); break;
                     default: continue;
                 }
                 w.WriteEndObject();

@@ -53,6 +53,16 @@ public partial class GameManager
             if (enemy.isActiveAndEnabled) enemy.PlayerDisguise(value);
     }
 
+    /// <summary>The abilities now running, each with the one-second ticks it has left (the last one ends it).</summary>
+    public List<(string ability, int ticksLeft)> RunningAbilities()
+    {
+        var running = new List<(string, int)>();
+        if (disguiseRoutine != null) running.Add(("disguise", disguiseTime + 1));
+        if (visionActive[0]) running.Add(("enemyXRay", rengenVisionTime + 1));
+        if (visionActive[1]) running.Add(("objectXRay", rengenVisionObjectTime + 1));
+        return running;
+    }
+
     public void RengenVision()
     {
         if (pillsCount[0] <= 0)

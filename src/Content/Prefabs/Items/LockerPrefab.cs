@@ -38,12 +38,16 @@ public static class LockerPrefab
         var go = ModelKit.Station(w, name, floorPoint + new Vector3(0f, Height * 0.5f, 0f), yaw, new Vector3(Width, Height, Depth), Reach, Width + 0.5f);
         var t = go.transform;
         Body(w, t);
-        var rig = go.AddComponent<PoseRig>();
+        // The leaves hang on an object of their own: the locker's outline, which stays on while the player hides,
+        // goes round the body and not round the slits the player looks out through.
+        var leaves = new GameObject(w, name + "Leaves");
+        leaves.transform.SetPositionAndRotation(t.position, t.rotation);
+        var rig = leaves.AddComponent<PoseRig>();
         var shut = Vector3.Zero;
         var clip = new PoseClip(SwingSeconds, loop: false);
         foreach (float side in new[] { -1f, 1f })
         {
-            string hinge = Leaf(w, t, side);
+            string hinge = Leaf(w, leaves.transform, side);
             var open = new Vector3(0f, side < 0f ? OpenAngle : -OpenAngle, 0f);
             clip.Joint(hinge, shut, open, open, shut);
         }

@@ -75,8 +75,8 @@ public static class LootPrefab
     {
         "card" => (new Vector3(0.26f, 0.03f, 0.17f), ItemModels.Card),
         "pills" => (new Vector3(0.22f, 0.16f, 0.14f), ItemModels.PillBox),
-        "disguise" => (new Vector3(0.44f, 0.18f, 0.34f), (w, t, _) => ItemModels.Clothes(w, t)),
-        "collection" => (new Vector3(0.18f, 0.4f, 0.18f), (w, t, _) => ItemModels.Figurine(w, t)),
+        "disguise" => (new Vector3(0.44f, 0.2f, 0.34f), (w, t, _) => ItemModels.Clothes(w, t)),
+        "collection" => (new Vector3(0.22f, 0.5f, 0.22f), (w, t, _) => ItemModels.Figurine(w, t)),
         _ => throw new ArgumentException($"There is no loot of kind \"{type}\"; the kinds are {string.Join(", ", Kinds)}.", nameof(type)),
     };
 

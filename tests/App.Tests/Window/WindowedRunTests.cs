@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace App.Tests.Window;
 
 /// <summary>Opens the real window (under Xvfb where there is no screen) and looks at what it drew.</summary>
@@ -13,7 +11,7 @@ public class WindowedRunTests : IDisposable
     public void The_render_test_scene_draws_a_full_lit_picture_with_right_on_the_right()
     {
         string shot = Path.Combine(folder, "shot.png");
-        var (code, output) = RunApp("--scene", "RenderTest", "--frames", "120", "--screenshot", shot, "--data-dir", folder);
+        var (code, output) = WindowedApp.Run("--scene", "RenderTest", "--frames", "120", "--screenshot", shot, "--data-dir", folder);
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.Contains("Saved the last frame", output);
 
@@ -34,32 +32,5 @@ public class WindowedRunTests : IDisposable
         Assert.True(colours.Count > 1000, $"only {colours.Count} colours: the picture looks blank");
         // The scene's red lamp hangs on the wall at +x: it must light the right side of the floor.
         Assert.True(rightRed > 1000 && rightRed > leftRed * 10, $"red pixels on the right {rightRed}, on the left {leftRed}");
-    }
-
-    private static (int code, string output) RunApp(params string[] args)
-    {
-        string app = Path.Combine(AppContext.BaseDirectory, "StealthGame.dll");
-        var xvfb = WindowFactAttribute.XvfbRunPath();
-        var start = new ProcessStartInfo(xvfb ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (xvfb != null)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" }) start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add(app);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(50)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The windowed run did not end within 50 s.");
-        }
-        return (p.ExitCode, stdout + stderr.Result);
     }
 }

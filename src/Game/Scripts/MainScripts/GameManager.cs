@@ -69,6 +69,8 @@ public partial class GameManager : Behaviour
     public bool revivalAdShow;
     [Optional] public GameObject? helperCam;
     [Optional] public Animator? helperCamAnim;
+    [Optional] public Door? helperDoor;
+    [Optional] public EnemyController? finalEnemy;
     public Slider cameraSensitivity = null!;
     public Text fpsTxt = null!;
     public Toggle[] joystickToggles = [];
@@ -107,6 +109,9 @@ public partial class GameManager : Behaviour
             backstoryPanel.SetActive(true);
         }
         else if (deviceType) Cursor.lockState = CursorLockMode.Locked;
+        if (collectibleFigure != null && MenuManager.dataManager != null
+            && MenuManager.dataManager.collectible.GetValueOrDefault(SceneManager.activeScene.name))
+            collectibleFigure.SetActive(false);
     }
 
     public void CursorEnable()
@@ -134,6 +139,8 @@ public partial class GameManager : Behaviour
         gameOverPanel.SetActive(false);
         // The registry's resets have just put the objects' outlines out; an x-ray with little left stays out.
         if (rengenVisionObjectTime > 5) rengenVision.Rengen(true);
+        // The controls are back: the mouse looks again, whether or not a station's reset locked the cursor.
+        if (deviceType) Cursor.lockState = CursorLockMode.Locked;
         foreach (var enemy in enemies)
         {
             enemy.ResetPos();

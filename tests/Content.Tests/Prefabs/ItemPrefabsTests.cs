@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using Content.Prefabs.Items;
 using Content.Prefabs.Stations;
 using Engine;
@@ -183,5 +184,34 @@ public class ItemPrefabsTests
         Assert.True(Vector3.Dot(cam.transform.forward, -locker.transform.forward) > 0.99f);
         float eyes = cam.transform.position.Y;
         Assert.InRange(eyes, 1.48f, 1.78f);
+    }
+
+    [Fact]
+    public void The_dump_shows_items_lying_the_player_in_a_locker_and_the_abilities_with_their_ticks()
+    {
+        var pills = LootPrefab.Build(s, "TestPills", start + new Vector3(3f, 0f, -1.5f), 0f, "pills", 1);
+        var locker = LockerPrefab.Build(s, gm.player, "TestLocker", start + new Vector3(6f, 0f, 1.5f), 0f);
+        JsonElement Station(JsonDocument d, string name) => d.RootElement.GetProperty("stations").EnumerateArray().Single(e => e.GetProperty("name").GetString() == name);
+
+        using (var before = JsonDocument.Parse(world.StateDump.ToJson()))
+        {
+            Assert.True(Station(before, "TestPills").GetProperty("active").GetBoolean());
+            Assert.Equal("pills", Station(before, "TestPills").GetProperty("type").GetString());
+            Assert.False(Station(before, "TestLocker").GetProperty("inside").GetBoolean());
+            Assert.Equal(0, before.RootElement.GetProperty("gameManager").GetProperty("abilities").GetArrayLength());
+        }
+        StandIn(pills);
+        Click(pills);
+        Press("press 1");
+        world.RunFor(3);
+        StandIn(locker);
+        Click(locker);
+        using var after = JsonDocument.Parse(world.StateDump.ToJson());
+        Assert.False(Station(after, "TestPills").GetProperty("active").GetBoolean());
+        Assert.True(Station(after, "TestLocker").GetProperty("inside").GetBoolean());
+        var ability = Assert.Single(after.RootElement.GetProperty("gameManager").GetProperty("abilities").EnumerateArray());
+        Assert.Equal("objectXRay", ability.GetProperty("name").GetString());
+        Assert.Equal(gm.rengenVisionObjectTime + 1, ability.GetProperty("ticksLeft").GetInt32());
+        Assert.InRange(gm.rengenVisionObjectTime, 20, 22);
     }
 }

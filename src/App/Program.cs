@@ -10,7 +10,8 @@ public static class Program
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <param name="loaded">Tests only: runs once the first scene is built, before its first frame.</param>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Engine.World>? loaded = null)
+    /// <param name="resources">Tests only: the folder the shipped data is read from, in place of the program's.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Engine.World>? loaded = null, string? resources = null)
     {
         var command = CommandLine.Build();
         var parsed = command.Parse(args);
@@ -25,7 +26,7 @@ public static class Program
 
         var options = CommandLine.ToOptions(parsed, DataFolder.Default(DataFolderName), (ulong)Stopwatch.GetTimestamp());
         GameSession session;
-        try { session = GameSession.Create(options, stdout, loaded); }
+        try { session = GameSession.Create(options, stdout, stderr, loaded, resources); }
         catch (SessionException e)
         {
             stderr.WriteLine(e.Message);

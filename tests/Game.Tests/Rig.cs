@@ -161,6 +161,8 @@ public sealed class Rig
             return p;
         }
         gm.backstoryPanel = Panel("Backstory", false);
+        // As the first chapter's file has it.
+        gm.backstory = w.Scenes.activeScene.name == "Chapter_1";
         gm.pausePanel = Panel("PausePanel", false);
         gm.pauseButton = Panel("PauseButton", true);
         gm.crosshair = Panel("Crosshair", false);

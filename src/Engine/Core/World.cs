@@ -45,7 +45,7 @@ public sealed class World
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this, options.catalog ?? new SceneCatalog());
         DataFolder = options.dataFolder;
-        Prefs = new PreferenceStore(options.dataFolder == null ? null : Path.Combine(options.dataFolder, PreferenceStore.FileName), Log);
+        Prefs = new PreferenceStore(options.dataFolder == null ? null : Path.Combine(options.dataFolder, PreferenceStore.FileName), Log, options.files);
         Resources = new TextResources(options.resourceFolder ?? AppContext.BaseDirectory);
         StateDump = new StateDump(this);
     }

@@ -50,10 +50,12 @@ public class ItemPrefabsTests
         world.RunFor(0.2 * lines.Length + 0.1);
     }
 
+    // Beside an item's crate, in front of a locker.
     private void StandIn(Behaviour thing)
     {
         var zone = thing.GetComponents<Engine.Physics.BoxCollider>().Single(c => c.isTrigger);
-        gm.player.transform.position = zone.bounds.center with { Y = 0.1f };
+        var aside = thing is Loot ? new Vector3(0.8f, 0f, 0f) : Vector3.Zero;
+        gm.player.transform.position = zone.bounds.center with { Y = 0.1f } + aside;
         world.RunFor(0.1);
     }
 

@@ -13,7 +13,7 @@ public class ResetRegistryTests
     {
         var world = new World(new WorldOptions { catalog = SceneList.Create() });
         world.Log.captureLines = true;
-        world.Scenes.LoadNow(Chapter1Scene.Name);
+        world.Scenes.LoadNow("Chapter_1");
         world.Step(1.0 / 60.0);
         var gm = world.FindObjectOfType<GameManager>()!;
         Press(world, "click-ui BackstoryClose");

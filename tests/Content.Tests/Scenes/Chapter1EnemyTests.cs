@@ -14,7 +14,7 @@ public class Chapter1EnemyTests
     {
         var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = seed });
         world.Log.captureLines = true;
-        world.Scenes.LoadNow(Chapter1Scene.Name);
+        world.Scenes.LoadNow("Chapter_1");
         world.Step(1.0 / 60.0);
         return world;
     }

@@ -14,7 +14,7 @@ public class Chapter1StationsTests
     {
         var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 3 });
         world.Log.captureLines = true;
-        world.Scenes.LoadNow(Chapter1Scene.Name);
+        world.Scenes.LoadNow("Chapter_1");
         world.Step(1.0 / 60.0);
         Press(world, "click-ui BackstoryClose");
         return world;
@@ -111,6 +111,10 @@ public class Chapter1StationsTests
         Use(world, card.GetComponent<IClickable>() as Component ?? throw new InvalidOperationException("The card has no click."));
         Assert.True(world.FindObjectOfType<GameManager>()!.HasCard(0));
         Assert.False(card.activeSelf);
+        // The first card ever picked up explains itself; reading it is the player's to end.
+        var hint = world.FindObjectOfType<Hint>()!;
+        Assert.True(hint.panel.activeSelf);
+        Press(world, "click-ui HintOk");
 
         Use(world, front);
         world.RunFor(0.1);

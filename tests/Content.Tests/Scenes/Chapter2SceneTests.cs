@@ -16,7 +16,7 @@ public class Chapter2SceneTests
         var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 3 });
         world.Log.captureLines = true;
         if (noiseHintSeen) world.Prefs.SetInt("WakeUpEnemy", 1);
-        world.Scenes.LoadNow(Chapter2Scene.Name);
+        world.Scenes.LoadNow("Chapter_2");
         world.Step(1.0 / 60.0);
         // Lying down takes the guards a moment; their animation then says so.
         world.RunFor(2.5);
@@ -47,8 +47,8 @@ public class Chapter2SceneTests
     public void Both_guards_lie_asleep_at_their_posts_with_their_alarms_armed()
     {
         var (world, gm) = Chapter();
-        Assert.Equal(["CheckpointGuard", "HallGuard"], gm.enemies.Select(e => e.name));
-        foreach (var guard in gm.enemies)
+        Assert.Equal(["CheckpointGuard", "HallGuard", "RoomPatroller"], gm.enemies.Select(e => e.name));
+        foreach (var guard in gm.enemies.Where(e => e.name != "RoomPatroller"))
         {
             Assert.Equal(EnemyController.SleepingGuard, guard.typeAct);
             Assert.Equal("GoSleep", guard.animator.currentState.name);

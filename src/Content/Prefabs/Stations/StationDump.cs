@@ -1,14 +1,14 @@
 using System.Text.Json;
 using Engine;
+using Content.Chapters;
 using Game;
 
 namespace Content.Prefabs.Stations;
 
 /// <summary>
-/// The "stations" and "doors" sections of the state dump: each station's name, kind, click and success (a note's
-/// "check", whether it has been read; an item's "active", whether it still lies there; a locker's "inside", whether
-/// the player hides in it), a code lock's code, and each door's name and whether it is closed, in the
-/// order the scene made them.
+/// The "stations" and "doors" sections of the state dump: each station's name, kind and what its row of the
+/// table of kinds writes (click and success, a note's "check", a code lock's code), and each door's name and
+/// whether it is closed, in the order the scene made them.
 /// </summary>
 public static class StationDump
 {
@@ -19,20 +19,11 @@ public static class StationDump
             w.WriteStartArray();
             foreach (var c in world.FindObjectsOfType<Behaviour>(includeInactive: true))
             {
-                switch (c)
-                {
-                    case CodePanelController s: Write(w, s, s.click, ("success", s.success)).WriteNumber("code", s.code); break;
-                    case Router s: Write(w, s, s.click, ("success", s.success)); break;
-                    case Notebook s: Write(w, s, s.click, ("success", s.success)); break;
-                    case DoorController s: Write(w, s, s.click, ("success", s.success)); break;
-                    // A note has no success; whether it has been read is the nearest thing.
-                    case Note s: Write(w, s, s.click, ("check", s.check)); break;
-                    // An item is "active" while it still lies there to be picked up.
-                    case Loot s: Write(w, s, s.click, ("active", s.gameObject.activeSelf)).WriteString("type", s.type); break;
-                    case OrderedLoot s: Write(w, s, s.click, ("active", s.gameObject.activeSelf)).WriteBoolean("claimed", !s.peddlerTask); break;
-                    case Locker s: Write(w, s, s.click, ("inside", s.active)); break;
-                    default: continue;
-                }
+                if (ChapterKinds.OfComponent(c.GetType())?.dump is not { } dump) continue;
+                w.WriteStartObject();
+                w.WriteString("name", c.name);
+                w.WriteString("kind", c.GetType().Name);
+                dump(w, c);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -51,11 +42,9 @@ public static class StationDump
         });
     }
 
-    private static Utf8JsonWriter Write(Utf8JsonWriter w, Behaviour station, bool click, (string name, bool value) state)
+    /// <summary>The fields every station writes after its name and kind: its click and its state.</summary>
+    public static Utf8JsonWriter Write(Utf8JsonWriter w, bool click, (string name, bool value) state)
     {
-        w.WriteStartObject();
-        w.WriteString("name", station.name);
-        w.WriteString("kind", station.GetType().Name);
         w.WriteBoolean("click", click);
         w.WriteBoolean(state.name, state.value);
         return w;

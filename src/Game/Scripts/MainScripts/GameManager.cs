@@ -33,6 +33,9 @@ public partial class GameManager : Behaviour
     public Image joystickImg = null!;
     public Image joystickHandleImg = null!;
     public GameObject backstoryPanel = null!;
+
+    /// <summary>Scene: whether the chapter opens on <see cref="backstoryPanel"/> (the first chapter does).</summary>
+    public bool backstory;
     public GameObject[] panels = [];
     public GameObject pausePanel = null!;
     public GameObject pauseButton = null!;
@@ -84,6 +87,9 @@ public partial class GameManager : Behaviour
     ];
     public int[] fps = [30, 60, 90, 120];
 
+    /// <summary>The scene list puts the menu first.</summary>
+    private const int MenuBuildIndex = 0;
+
     private static readonly WaitForSeconds oneSecond = new(1f);
     private Coroutine? runTimer;
 
@@ -100,7 +106,7 @@ public partial class GameManager : Behaviour
         ResetGame();
         runTimer = StartCoroutine(Timer());
         LoadSettings();
-        if (SceneManager.activeScene.name == "Chapter_1")
+        if (backstory)
         {
             if (deviceType) Cursor.lockState = CursorLockMode.Confined;
             playerController.enabled = false;
@@ -182,7 +188,7 @@ public partial class GameManager : Behaviour
     public void MainMenu()
     {
         Time.timeScale = 1f;
-        SceneManager.LoadScene("MainMenu");
+        SceneManager.LoadScene(MenuBuildIndex);
     }
 
     /// <summary>The run timer: whole seconds of game time until the chapter is passed or the lives run out.</summary>

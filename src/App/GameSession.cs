@@ -30,12 +30,11 @@ public sealed class GameSession : IDisposable
         List<InputEvent>? events = null;
         if (options.input != null)
         {
-            string text;
-            try { text = File.ReadAllText(options.input); }
+            try { events = InputScript.Load(options.input); }
+            catch (InputScriptException e) { throw new SessionException($"Input script {options.input}, {e.Message}"); }
+            catch (InvalidDataException e) { throw new SessionException($"The input script {options.input} is refused: {e.Message}."); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             { throw new SessionException($"Cannot read the input script {options.input}: {e.Message}"); }
-            try { events = InputScript.Parse(text); }
-            catch (InputScriptException e) { throw new SessionException($"Input script {options.input}, {e.Message}"); }
         }
 
         Engine.Scenes.SceneCatalog catalog;
@@ -116,19 +115,33 @@ public sealed class GameSession : IDisposable
         return false;
     }
 
-    /// <summary>Writes the state dump once the run is over.</summary>
-    public void Finish()
+    /// <summary>
+    /// Writes the state dump once the run is over and gives the exit code: <see cref="ExitCode.Failed"/> when the
+    /// runner or the dump failed, else <see cref="ExitCode.ScriptStepFailed"/> when a script step could not be done.
+    /// </summary>
+    public int Finish(bool runFailed)
     {
-        if (finished) return;
+        if (finished) throw new InvalidOperationException("The run is already finished.");
         finished = true;
+        bool failed = runFailed;
         if (options.dumpState != null)
         {
             try { world.StateDump.WriteTo(options.dumpState); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            { world.Log.Error($"Cannot write the state dump {options.dumpState}: {e.Message}"); }
+            {
+                world.Log.Error($"Cannot write the state dump {options.dumpState}: {e.Message}");
+                failed = true;
+            }
         }
         world.Prefs.Flush();
         world.Log.Info($"Run ended at frame {world.Time.frameCount}, {world.Time.unscaledTime:0.###} s.");
+        if (failed) return ExitCode.Failed;
+        if (script is { failedSteps: > 0 } s)
+        {
+            world.Log.Error($"{s.failedSteps} step(s) of the input script could not be done.");
+            return ExitCode.ScriptStepFailed;
+        }
+        return ExitCode.Done;
     }
 
     private static StreamWriter? OpenLog(string folder, Log log)

@@ -19,7 +19,7 @@ public static class Program
         {
             foreach (var e in parsed.Errors) stderr.WriteLine(e.Message);
             stderr.WriteLine("Try --help for the list of options.");
-            return CommandLine.UsageError;
+            return ExitCode.Usage;
         }
         if (parsed.Action is not null && parsed.Tokens.Count > 0 && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
             return parsed.Invoke(new System.CommandLine.InvocationConfiguration { Output = stdout, Error = stderr });
@@ -30,7 +30,7 @@ public static class Program
         catch (SessionException e)
         {
             stderr.WriteLine(e.Message);
-            return CommandLine.UsageError;
+            return ExitCode.Usage;
         }
         using (session)
             return options.headless ? HeadlessRunner.Run(session) : WindowedRunner.Run(session);

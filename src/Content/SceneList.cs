@@ -19,6 +19,7 @@ public static class SceneList
     private static readonly Dictionary<string, Action<World>> coded = new()
     {
         ["MainMenu"] = Scenes.MainMenuScene.Build,
+        [Scenes.CutsceneScene.Name] = Scenes.CutsceneScene.Build,
         [Scenes.RenderTestScene.Name] = Scenes.RenderTestScene.Build,
     };
 

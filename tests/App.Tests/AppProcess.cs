@@ -24,7 +24,9 @@ public static class AppProcess
     /// <param name="window">Under xvfb-run where there is one.</param>
     /// <param name="stdoutTo">A file the game's standard output goes to, as a shell redirection would.</param>
     /// <param name="appFolder">Where the program lies (its settings.json beside it); the test output when null.</param>
-    public static (int code, string output) Run(IEnumerable<string> args, bool window = false, string? stdoutTo = null, string? appFolder = null)
+    /// <param name="unset">Environment variables the game must not see (DISPLAY for a machine without a screen).</param>
+    public static (int code, string output) Run(IEnumerable<string> args, bool window = false, string? stdoutTo = null, string? appFolder = null,
+        IEnumerable<string>? unset = null)
     {
         var command = new List<string>();
         var xvfb = window ? WindowFactAttribute.XvfbRunPath() : null;
@@ -36,6 +38,7 @@ public static class AppProcess
         var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
         if (stdoutTo != null) start.Environment["STDOUT_TO"] = stdoutTo;
+        foreach (var name in unset ?? []) start.Environment.Remove(name);
         using var p = Process.Start(start)!;
         var stderr = p.StandardError.ReadToEndAsync();
         string stdout = p.StandardOutput.ReadToEnd();

@@ -281,6 +281,25 @@ public sealed class StationKit
         return locker;
     }
 
+    /// <summary>The switch of a metal detector that stands out of the way, 20 m to the side.</summary>
+    public MetalDetectorButton DetectorButton(string name, float x)
+    {
+        var frame = new GameObject(w, name + "Detector");
+        frame.transform.position = new Vector3(20f, 1f, 20f);
+        var detector = frame.AddComponent<MetalDetector>();
+        detector.boxCollider = frame.AddComponent<BoxCollider>();
+        detector.boxCollider.isTrigger = true;
+        detector.audioSource = Source(frame);
+        var go = Station(name, x, out var outline);
+        var button = go.AddComponent<MetalDetectorButton>();
+        button.outline = outline;
+        button.trigger = go.GetComponents<BoxCollider>().Single(c => c.isTrigger);
+        button.audioSource = Source(go);
+        button.sounds = Clips(name, 1);
+        button.metalDetector = detector;
+        return button;
+    }
+
     /// <summary>A small box 4 m ahead at <paramref name="x"/>, at the height of the eyes, with its outline off and a trigger volume over the 2 m in front.</summary>
     private GameObject Station(string name, float x, out Outline outline)
     {

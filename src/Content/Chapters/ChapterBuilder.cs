@@ -1,4 +1,5 @@
 using Content.Levels;
+using Content.Prefabs.Stations;
 using Content.Scenes;
 using Engine;
 using Game;
@@ -20,6 +21,7 @@ public static class ChapterBuilder
         var c = new ChapterContext(chapter, frame, frame.stations);
         foreach (var row in chapter.rows) c.Build(row);
         frame.gm.elevatorDoor = c.Get<Door>(chapter.settings.exit!);
+        if (frame.level.cabin is { } cabin) ExitPrefab.Build(world, cabin, frame.gm.elevatorDoor, frame.gm);
         frame.Finish(world);
 
         // Colliders join physics when the scene wakes, after this builder has run.

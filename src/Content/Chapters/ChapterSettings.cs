@@ -4,7 +4,7 @@ namespace Content.Chapters;
 
 /// <summary>
 /// A chapter's own settings, the lines of its file before the map: whether it opens on its story panel, its
-/// lives, its light and fog, its music, the chapter list it belongs to in the menu, and the door of its exit.
+/// lives, its light and fog, its music, the chapter list it belongs to in the menu with its difficulty there, and the door of its exit.
 /// </summary>
 public sealed class ChapterSettings
 {
@@ -12,7 +12,10 @@ public sealed class ChapterSettings
     public const string BonusList = "bonus";
 
     /// <summary>The words that start a setting's line.</summary>
-    public static readonly string[] Words = ["backstory", "lives", "ambient", "fog", "music", "list", "exit"];
+    public static readonly string[] Words = ["backstory", "lives", "ambient", "fog", "music", "list", "exit", "difficulty"];
+
+    /// <summary>How hard the menu says a chapter is: 1 easy, 2 medium, 3 hard.</summary>
+    public const int MaxDifficulty = 3;
 
     public bool backstory { get; private set; }
     public int lives { get; private set; } = 3;
@@ -24,6 +27,9 @@ public sealed class ChapterSettings
 
     /// <summary><see cref="MainList"/> or <see cref="BonusList"/>: a bonus chapter records its time as one.</summary>
     public string list { get; private set; } = MainList;
+
+    /// <summary>1 to <see cref="MaxDifficulty"/>, shown on the chapter's card in the menu.</summary>
+    public int difficulty { get; private set; } = 1;
 
     /// <summary>The name of the exit elevator's door, and the line that names it.</summary>
     public string? exit { get; private set; }
@@ -49,6 +55,8 @@ public sealed class ChapterSettings
             case "music": return $"\"music\" is one of {string.Join(", ", Prefabs.PlayerPrefab.Music.Keys)}.";
             case "list" when value is MainList or BonusList: list = value; return null;
             case "list": return $"\"list\" is {MainList} or {BonusList}.";
+            case "difficulty" when ChapterValues.Whole(value) is { } n && n >= 1 && n <= MaxDifficulty: difficulty = n; return null;
+            case "difficulty": return $"\"difficulty\" takes a whole number from 1 to {MaxDifficulty}.";
             case "exit" when words.Length == 2: (exit, exitLine) = (value, line); return null;
             default: return "\"exit\" takes the name of the exit elevator's door.";
         }

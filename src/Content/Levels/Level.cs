@@ -12,4 +12,7 @@ public sealed class Level
 
     /// <summary>Solid boxes made for walls, after merging runs of cells.</summary>
     public required int wallBoxes;
+
+    /// <summary>The exit elevator's cabin, floor to ceiling, when the map has one.</summary>
+    public Bounds? cabin;
 }

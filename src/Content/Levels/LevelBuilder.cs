@@ -60,7 +60,9 @@ public static class LevelBuilder
                 }
 
         var bounds = Bounds.FromMinMax(Vector3.Zero, new Vector3(map.width * map.cellSize, h, map.depth * map.cellSize));
-        return new Level { root = root, startPos = start!, bounds = bounds, wallBoxes = walls };
+        Bounds? cabinSpace = cabin.Count == 0 ? null
+            : Bounds.FromMinMax(cabin.Select(map.Min).Aggregate(Vector3.Min), cabin.Select(map.Max).Aggregate(Vector3.Max) with { Y = h });
+        return new Level { root = root, startPos = start!, bounds = bounds, wallBoxes = walls, cabin = cabinSpace };
     }
 
     /// <summary>The wall over a door's opening, from the top of the door to the ceiling; it hides the player as a wall does.</summary>

@@ -1,6 +1,7 @@
 using Content.Chapters;
 using Content.Levels;
 using Content.Prefabs;
+using Content.Prefabs.Menu;
 using Content.Prefabs.Stations;
 using Engine;
 using Engine.Rendering;
@@ -35,6 +36,8 @@ public sealed class ChapterFrame
     {
         var settings = chapter.settings;
         FirstLaunchSettings.WriteMissing(world.Prefs);
+        var (main, bonus) = MenuChapters.Names(world);
+        MenuManager.OpenStoreWithoutMenu(world, main, bonus);
         var render = world.GetSystem<RenderWorld>().settings;
         render.ambientColor = settings.ambient;
         render.fogColor = settings.fogColor;
@@ -48,6 +51,7 @@ public sealed class ChapterFrame
         gm.chapterAdd = settings.list == ChapterSettings.BonusList;
         gm.backstory = settings.backstory;
         var joystick = GameHud.Build(world, gm);
+        RunTimerHud.Build(gm.controllerPanel.transform, gm);
         PausePanel.Build(world, gm);
         BackstoryPanel.Build(world, gm, chapter.scene + "_Title", chapter.scene + "_Story");
         RunEndPanels.Build(world, gm);
@@ -73,5 +77,6 @@ public sealed class ChapterFrame
         RunStateDump.Register(world, gm, player);
         EnemyStateDump.Register(world, gm);
         StationDump.Register(world);
+        ProgressDump.Register(world);
     }
 }

@@ -30,7 +30,9 @@ public class Locker : Behaviour, IClickable
     public bool click;
     public bool deviceType;
 
-    private readonly StationTrigger zone = new();
+    private readonly StationTrigger zone;
+
+    public Locker() => zone = new StationTrigger(this, z => z.Disarm(outline, ref click));
 
     protected override void Awake() => deviceType = Input.deviceType == DeviceType.Desktop;
 
@@ -44,8 +46,7 @@ public class Locker : Behaviour, IClickable
         click = false;
         StationControls.ConfineCursor(this, deviceType);
         audioSource.PlayOneShot(audioClips[0]);
-        cameraController.enabled = false;
-        playerController.JoystickReset(false);
+        StationControls.Hold(cameraController, playerController);
         // Bound afresh each time, so one press leaves one locker once.
         buttonClose.onClick.RemoveAllListeners();
         buttonClose.onClick.AddListener(Exit);
@@ -67,12 +68,11 @@ public class Locker : Behaviour, IClickable
         if (active)
         {
             Leave();
-            cameraController.enabled = true;
-            playerController.JoystickReset(true);
+            StationControls.Release(cameraController, playerController);
         }
         zone.Disarm(outline, ref click);
         // Stepping out is not walking up: the locker waits until the player has left its front and come back.
-        if (wasInside) zone.Closed(this, playerController);
+        if (wasInside) zone.Closed(playerController);
     }
 
     /// <summary>At a capture: the player is out and shown again, while look and movement stay off.</summary>

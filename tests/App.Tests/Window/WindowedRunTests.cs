@@ -33,4 +33,27 @@ public class WindowedRunTests : IDisposable
         // The scene's red lamp hangs on the wall at +x: it must light the right side of the floor.
         Assert.True(rightRed > 1000 && rightRed > leftRed * 10, $"red pixels on the right {rightRed}, on the left {leftRed}");
     }
+
+    [Fact]
+    public void Without_a_display_the_window_is_not_tried_and_the_run_is_exit_code_1()
+    {
+        string shot = Path.Combine(folder, "shot.png");
+        var (code, output) = AppProcess.Run(["--frames", "2", "--screenshot", shot, "--data-dir", folder], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        Assert.True(code == 1, $"exit code {code}:\n{output}");
+        Assert.Contains("no display found; run with `--headless`, or under `xvfb-run`", output);
+        Assert.DoesNotContain("GLFW", output);
+    }
+
+    [WindowTheory]
+    [InlineData("shot.jpg", "the name must end in .png")]
+    [InlineData("notes.txt/shot.png", "Cannot write the screenshot")]
+    public void A_screenshot_that_cannot_be_written_is_exit_code_1_with_the_reason(string name, string reason)
+    {
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "a file, not a folder");
+        string shot = Path.Combine(folder, name);
+        var (code, output) = WindowedApp.Run("--frames", "2", "--width", "320", "--height", "240", "--screenshot", shot, "--data-dir", folder);
+        Assert.True(code == 1, $"exit code {code}:\n{output}");
+        Assert.Contains(reason, output);
+        Assert.False(File.Exists(shot));
+    }
 }

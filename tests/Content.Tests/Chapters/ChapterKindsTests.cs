@@ -69,10 +69,11 @@ public class ChapterKindsTests
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var stations = dump.RootElement.GetProperty("stations").EnumerateArray().ToList();
         Assert.Equal(["Locker_Room", "Locker_Entrance"], stations.Where(e => e.GetProperty("kind").GetString() == "Locker").Select(e => e.GetProperty("name").GetString()));
-        var station = Assert.Single(stations, e => e.GetProperty("kind").GetString() == "MetalDetectorButton");
+        // The lift's call panels are door controllers; besides them and the lockers the switch is the chapter's one station.
+        var station = Assert.Single(stations, s => s.GetProperty("kind").GetString() is not ("DoorController" or "Locker"));
         Assert.Equal("MetalDetectorButton", station.GetProperty("name").GetString());
         Assert.False(station.GetProperty("success").GetBoolean());
-        Assert.Empty(ChapterKinds.XrayObjects(world));
+        Assert.DoesNotContain(ChapterKinds.XrayObjects(world), x => x.name == "MetalDetectorButton");
     }
 
     [Fact]

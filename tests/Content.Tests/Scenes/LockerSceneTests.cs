@@ -1,9 +1,8 @@
-using Engine.Input;
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Engine;
 using Game;
+using TestSupport;
 
 namespace Content.Tests.Scenes;
 
@@ -17,18 +16,6 @@ public class LockerSceneTests
         world.Scenes.LoadNow("Chapter_1");
         world.Step(1.0 / 60.0);
         return world;
-    }
-
-    private static void Script(World world, string text)
-    {
-        double now = world.Time.unscaledTimeAsDouble;
-        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l =>
-        {
-            int space = l.IndexOf(' ');
-            double at = double.Parse(l[..space], CultureInfo.InvariantCulture);
-            return (now + at).ToString(CultureInfo.InvariantCulture) + l[space..];
-        });
-        world.Input.backend = new ScriptedInputBackend(InputScript.Parse(string.Join('\n', lines)), world.Input, world.Log);
     }
 
     private static bool Inside(World world, string locker)
@@ -48,21 +35,11 @@ public class LockerSceneTests
         var patroller = gm.enemies.First(e => e.name == "Patroller");
         var locker = world.Find("Locker_Archive")!.GetComponent<Locker>()!;
 
-        // Past the story: east to the doorway, north into the corridor, east, south into the archive's doorway,
-        // then west along its north wall up to the locker's side, which is then under the crosshair.
-        Script(world, $"""
-            0.1 click-ui BackstoryClose
-            0.5 down W
-            2.667 look -540 0
-            4.334 look 540 0
-            8.667 look 540 0
-            9.65 up W
-            9.8 look 540 0
-            10 down W
-            10.7 up W
-            {(hide ? "11 press E" : "")}
-            """);
-        world.RunFor(11.3);
+        var bot = new PlayerBot(world);
+        bot.ClickUi("BackstoryClose");
+        bot.WalkTo(locker.name);
+        if (hide) bot.Click(locker.name);
+        world.RunFor(0.2);
         Assert.True(locker.click || locker.active, $"the player at {gm.player.transform.position} is not at the locker");
         Assert.Equal(hide, Inside(world, "Locker_Archive"));
         Assert.Equal(!hide, gm.player.gameObject.activeSelf);
@@ -86,8 +63,8 @@ public class LockerSceneTests
         Assert.True(nearest < 3f, $"the patroller came no nearer than {nearest} m");
         Assert.True(Inside(world, "Locker_Archive"));
 
-        Script(world, "0.1 click-ui " + Content.Prefabs.Items.LockerPanel.LeaveButton);
-        world.RunFor(0.3);
+        bot.ClickUi(Content.Prefabs.Items.LockerPanel.LeaveButton);
+        world.RunFor(0.2);
         Assert.False(Inside(world, "Locker_Archive"));
         Assert.True(gm.player.gameObject.activeSelf);
         Assert.True(gm.player.cameraController.enabled);

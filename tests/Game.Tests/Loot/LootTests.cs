@@ -141,7 +141,7 @@ public class LootTests
     }
 
     [Fact]
-    public void The_video_icon_goes_when_the_player_walks_away_or_the_scene_resets()
+    public void The_video_icon_goes_when_the_player_walks_away_or_the_reset_puts_the_player_back()
     {
         Loot pills = null!;
         var kit = Chapter(k => pills = k.Loot("AdPills", 0, "pills", 0, adReward: true));
@@ -152,7 +152,9 @@ public class LootTests
         Assert.False(pills.adIcon.activeSelf);
         Assert.False(pills.click);
         rig.MoveTo(StationKit.Inside(0));
-        pills.ResetTrigger();
+        Assert.True(pills.adIcon.activeSelf);
+        rig.gm.ResetGame();
+        rig.Step();
         Assert.False(pills.adIcon.activeSelf);
         Assert.False(pills.outline.enabled);
         Assert.False(pills.click);

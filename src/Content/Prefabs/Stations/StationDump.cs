@@ -6,9 +6,9 @@ using Game;
 namespace Content.Prefabs.Stations;
 
 /// <summary>
-/// The "stations" and "doors" sections of the state dump: each station's name, kind and what its row of the
-/// table of kinds writes (click and success, a note's "check", a code lock's code), and each door's name and
-/// whether it is closed, in the order the scene made them.
+/// The "stations" and "doors" sections of the state dump: each station's name, kind, what its row of the
+/// table of kinds writes (click and success, a note's "check", a code lock's code) and whether it is spent, and
+/// each door's name and whether it is closed, in the order the scene made them.
 /// </summary>
 public static class StationDump
 {
@@ -24,6 +24,7 @@ public static class StationDump
                 w.WriteString("name", c.name);
                 w.WriteString("kind", c.GetType().Name);
                 dump(w, c);
+                w.WriteBoolean("spent", StationTrigger.IsSpent(c));
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -27,7 +27,14 @@ public class Loot : Behaviour, IClickable
     public bool deviceType;
     public bool reward;
 
-    private readonly StationTrigger zone = new();
+    private readonly StationTrigger zone;
+
+    // Leaving, or being moved away, takes the video sign with it.
+    public Loot() => zone = new StationTrigger(this, z =>
+    {
+        if (adIcon != null) adIcon.SetActive(false);
+        z.Disarm(outline, ref click);
+    });
 
     protected override void Awake()
     {
@@ -87,11 +94,7 @@ public class Loot : Behaviour, IClickable
         HandOver();
     }
 
-    public void ResetTrigger()
-    {
-        if (adIcon != null) adIcon.SetActive(false);
-        zone.Disarm(outline, ref click);
-    }
+    public void ResetTrigger() => zone.Disarm(outline, ref click);
 
     public void VisibleObject(bool value) => StationTrigger.XRay(outline, value);
 

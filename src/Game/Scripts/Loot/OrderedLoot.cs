@@ -16,7 +16,9 @@ public class OrderedLoot : Behaviour, IClickable
     public bool peddlerTask = true;
     public Action? act;
 
-    private readonly StationTrigger zone = new();
+    private readonly StationTrigger zone;
+
+    public OrderedLoot() => zone = new StationTrigger(this, z => z.Disarm(outline, ref click));
 
     /// <summary>A station claims the item: picking it up calls <paramref name="act"/> instead of counting for a trader.</summary>
     public void OwnerIdent(Action act)

@@ -8,7 +8,7 @@ public class CameraController : Behaviour
     // A mouse or finger movement is already a distance, not a rate: scaled by one frame at 60 fps instead of
     // the frame time, it turns the view as far at any frame rate. The time scale still counts, so look stands
     // still while the game is paused and slows with it under a hint.
-    private const float LookFrameTime = 1f / 60f;
+    public const float LookFrameTime = 1f / 60f;
 
     public float cameraSensitivity;
     public Transform camera = null!;

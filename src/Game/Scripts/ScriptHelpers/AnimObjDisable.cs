@@ -1,9 +1,6 @@
 namespace Game;
 
-/// <summary>
-/// What an animation or a control calls at its marked moment: hide an object, swap one object for another,
-/// or set one named flag of an animation controller.
-/// </summary>
+/// <summary>For animations and controls anywhere: hide an object, swap it for another, or set one animator flag.</summary>
 public class AnimObjDisable : Behaviour
 {
     public GameObject obj = null!;
@@ -16,8 +13,8 @@ public class AnimObjDisable : Behaviour
     public void ObjsDisable()
     {
         obj.SetActive(false);
-        obj_2?.SetActive(true);
+        obj_2!.SetActive(true);
     }
 
-    public void Animate(bool value) => anim?.SetBool(animTransName, value);
+    public void Animate(bool value) => anim!.SetBool(animTransName, value);
 }

@@ -36,7 +36,7 @@ public static class LootPanel
 
     private static Parts Build(Transform canvas)
     {
-        var frame = UiKit.Place(UiBuilder.Image(canvas, Name, Vector2.Zero, UiKit.accent * 0.55f), new Vector2(0.5f, 0f), new Vector2(366f, 206f), new Vector2(0f, 60f));
+        var frame = UiKit.Place(UiBuilder.Image(canvas, Name, Vector2.Zero, UiKit.accent * 0.55f), new Vector2(0.5f, 0f), new Vector2(366f, 206f), new Vector2(0f, 236f));
         frame.raycastTarget = false;
         var window = UiBuilder.Image(frame.transform, "LootWindow", Vector2.Zero, UiKit.windowColor);
         window.rectTransform.Stretch(3f, 3f, 3f, 3f);

@@ -195,6 +195,8 @@ public static class ChapterKinds
     private static Loot BuildItem(ChapterContext c, ChapterRow r)
     {
         string type = r["type"]!;
+        foreach (var (key, of) in new[] { ("card", CardItem), ("pills", "pills") })
+            if (r[key] != null && type != of) throw c.file.Fault(r.line, $"{r.name} is of type {type}; \"{key}=\" belongs to an item of type {of}.");
         int id = type switch
         {
             CardItem => r["card"] is null ? throw c.file.Fault(r.line, $"{r.name} is a card and needs \"card=\" with its id.") : c.Whole(r, "card"),

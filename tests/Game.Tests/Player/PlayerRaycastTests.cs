@@ -35,6 +35,25 @@ public class PlayerRaycastTests
     }
 
     [Fact]
+    public void A_mouse_press_with_the_cursor_free_is_for_a_panel_and_clicks_nothing_behind_it()
+    {
+        Clicked near = null!;
+        var rig = Rig.Make(extra: (w, _) => near = Box(w, "Loot", 3));
+        rig.Step();
+        rig.world.Cursor.lockState = CursorLockMode.Confined;
+        rig.Script($"{rig.At(0)} press MouseLeft\n{rig.At(0.2)} press MouseRight");
+        rig.world.RunFor(0.5);
+        Assert.Equal(0, near.clicks);
+        // The keys still use what the crosshair is on, and a locked cursor's press does too.
+        rig.Script($"{rig.At(0)} press E");
+        rig.world.RunFor(0.2);
+        rig.world.Cursor.lockState = CursorLockMode.Locked;
+        rig.Script($"{rig.At(0)} press MouseLeft");
+        rig.world.RunFor(0.2);
+        Assert.Equal(2, near.clicks);
+    }
+
+    [Fact]
     public void A_clickable_behind_a_wall_or_beyond_ten_units_is_not_clicked()
     {
         Clicked behind = null!, far = null!;

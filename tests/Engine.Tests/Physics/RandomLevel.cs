@@ -25,7 +25,7 @@ internal sealed record RandomLevel(RandomLevel.Piece[] pieces)
         // Walls, floors and tall panels longer than a broad-phase tile along one or two axes.
         (1, Gen.Select(Gen.Float[9f, 30f], Gen.Float[0.1f, 3f], Gen.Float[0.1f, 2f], (x, y, z) => new Vector3(x, y, z))),
         (1, Gen.Select(Gen.Float[9f, 30f], Gen.Float[0.1f, 1f], Gen.Float[9f, 30f], (x, y, z) => new Vector3(x, y, z))),
-        (1, Gen.Select(Gen.Float[0.1f, 2f], Gen.Float[9f, 20f], Gen.Float[9f, 20f], (x, y, z) => new Vector3(x, y, z))));
+        (1, Gen.Select(Gen.Float[9f, 20f], Gen.Float[9f, 20f], Gen.Float[0.1f, 2f], (x, y, z) => new Vector3(x, y, z))));
 
     private static readonly Gen<Vector3> Scale = Gen.Frequency(
         (3, Gen.Const(Vector3.One)),

@@ -86,12 +86,12 @@ public class InputScriptPropertyTests
     [Fact]
     public void A_written_script_reads_back_as_the_events_it_was_written_from_in_time_order()
     {
-        Written.Array[0, 30].Sample(lines =>
+        Property.Check(Written.Array[0, 30], lines =>
         {
             var (text, expected) = Script(lines);
             var events = InputScript.Parse(text);
             Assert.Equal(expected, events);
-        }, seed: "0000000000008", iter: 300, threads: 1);
+        }, 8, 300);
     }
 
     private static readonly Gen<string> Damaged = Gen.Frequency(
@@ -108,7 +108,7 @@ public class InputScriptPropertyTests
     [Fact]
     public void A_damaged_script_reads_or_fails_with_its_line_number_and_nothing_else()
     {
-        Damaged.Sample(text =>
+        Property.Check(Damaged, text =>
         {
             int lines = text.Split('\n').Length;
             try
@@ -120,6 +120,6 @@ public class InputScriptPropertyTests
                 Assert.InRange(e.line, 1, lines);
                 Assert.Contains("line " + e.line, e.Message);
             }
-        }, seed: "0000000000009", iter: 1000, threads: 1);
+        }, 9, 1000);
     }
 }

@@ -70,7 +70,7 @@ public class GridPathfinderPropertyTests
     public void A_path_is_never_longer_than_plain_Dijkstras_and_crosses_only_walkable_cells()
     {
         var cell = Gen.Select(Gen.Int[0, Size - 1], Gen.Int[0, Size - 1]);
-        Gen.Select(Obstacle.Array[0, 14], cell.Array[8]).Sample((obstacles, cells) =>
+        Property.Check(Gen.Select(Obstacle.Array[0, 14], cell.Array[8]), (obstacles, cells) =>
         {
             var world = new World();
             var grid = Level(world, obstacles);
@@ -106,6 +106,6 @@ public class GridPathfinderPropertyTests
                 Assert.Equal(nearest, (rx - ex) * (rx - ex) + (rz - ez) * (rz - ez));
                 Assert.True(path.Length() <= cost[rx, rz] * Cell + 1e-3);
             }
-        }, seed: "0000000000004", iter: 80, threads: 1);
+        }, 4, 80);
     }
 }

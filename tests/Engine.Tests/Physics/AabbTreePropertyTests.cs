@@ -53,7 +53,7 @@ public class AabbTreePropertyTests
         var ray = Gen.Select(Gen.Float[-25f, 25f], Gen.Float[-25f, 25f], Gen.Float[-25f, 25f],
             Gen.Float[-1f, 1f], Gen.Float[-1f, 1f], Gen.Float[-1f, 1f], Gen.Float[0f, 60f],
             (x, y, z, dx, dy, dz, max) => (origin: new Vector3(x, y, z), direction: new Vector3(dx, dy, dz), max));
-        Gen.Select(Op.Array[1, 120], Box.Array[10], ray.Array[10]).Sample((ops, queries, rays) =>
+        Property.Check(Gen.Select(Op.Array[1, 120], Box.Array[10], ray.Array[10]), (ops, queries, rays) =>
         {
             var tree = new AabbTree();
             var boxes = new Dictionary<int, Aabb>();
@@ -107,6 +107,6 @@ public class AabbTreePropertyTests
                 var near = boxes.Where(p => Crosses(Grow(p.Value, Slack), origin, dir, max)).Select(p => items[p.Key]).ToHashSet();
                 Assert.All(met.items, i => Assert.Contains(i, near));
             }
-        }, seed: "0000000000003", iter: 200, threads: 1);
+        }, 3, 200);
     }
 }

@@ -52,7 +52,7 @@ public class CharacterControllerPropertyTests
     [Fact]
     public void A_body_walking_into_walls_and_up_steps_never_ends_a_move_inside_one()
     {
-        Gen.Select(Block.Array[1, 16], Leg.Array[1, 12], Gen.Float[-7f, 7f], Gen.Float[-7f, 7f]).Sample((blocks, legs, sx, sz) =>
+        Property.Check(Gen.Select(Block.Array[1, 16], Leg.Array[1, 12], Gen.Float[-7f, 7f], Gen.Float[-7f, 7f]), (blocks, legs, sx, sz) =>
         {
             var world = new World();
             var colliders = new List<Collider> { Shapes.Floor(world, 20f) };
@@ -88,6 +88,6 @@ public class CharacterControllerPropertyTests
                     Assert.False(Passes(before, body.transform.position, 1f, walls), $"through a wall from {before} to {body.transform.position}");
                 }
             }
-        }, seed: "0000000000005", iter: 80, threads: 1);
+        }, 5, 80);
     }
 }

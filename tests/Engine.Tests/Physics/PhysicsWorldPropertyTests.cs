@@ -38,7 +38,7 @@ public class PhysicsWorldPropertyTests
     [Fact]
     public void A_ray_cast_finds_the_first_hit_and_every_hit_a_loop_over_all_colliders_finds()
     {
-        Gen.Select(RandomLevel.Any, Ray.Array[20]).Sample((level, rays) =>
+        Property.Check(Gen.Select(RandomLevel.Any, Ray.Array[20]), (level, rays) =>
         {
             var (world, colliders) = level.Build();
             var physics = world.GetSystem<PhysicsWorld>();
@@ -75,14 +75,14 @@ public class PhysicsWorldPropertyTests
                 foreach (var h in all) Assert.Equal(expected.Find(e => e.c == h.collider).t, h.distance, Tolerance);
                 for (int i = 1; i < all.Length; i++) Assert.True(all[i - 1].distance <= all[i].distance);
             }
-        }, seed: "0000000000001", iter: 60, threads: 1);
+        }, 1, 60);
     }
 
     [Fact]
     public void A_sphere_overlap_finds_the_colliders_a_loop_over_all_colliders_finds_in_the_order_they_were_enabled()
     {
         var sphere = Gen.Select(Point, Gen.Frequency((4, Gen.Float[0f, 4f]), (1, Gen.Const(0f))), Mask, Triggers);
-        Gen.Select(RandomLevel.Any, sphere.Array[20]).Sample((level, spheres) =>
+        Property.Check(Gen.Select(RandomLevel.Any, sphere.Array[20]), (level, spheres) =>
         {
             var (world, colliders) = level.Build();
             var physics = world.GetSystem<PhysicsWorld>();
@@ -104,6 +104,6 @@ public class PhysicsWorldPropertyTests
                 Assert.Equal(order.Order(), order);
                 Assert.Equal(found.Length > 0, physics.CheckSphere(center, radius, mask, triggers));
             }
-        }, seed: "0000000000002", iter: 60, threads: 1);
+        }, 2, 60);
     }
 }

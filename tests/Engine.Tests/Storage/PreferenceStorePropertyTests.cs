@@ -25,7 +25,7 @@ public class PreferenceStorePropertyTests : IDisposable
     [Fact]
     public void A_new_store_reads_back_every_int_and_float_last_set_and_nothing_deleted()
     {
-        Gen.Select(Key.Array[8], Op.Array[1, 20]).Sample((keys, ops) =>
+        Property.Check(Gen.Select(Key.Array[8], Op.Array[1, 20]), (keys, ops) =>
         {
             File.Delete(FilePath);
             var store = new PreferenceStore(FilePath, new Log());
@@ -48,7 +48,7 @@ public class PreferenceStorePropertyTests : IDisposable
                 if (isFloat) Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits(again.GetFloat(key, float.NaN)));
                 else Assert.Equal(i, again.GetInt(key, i == 1 ? 2 : 1));
             }
-        }, seed: "0000000000006", iter: 40, threads: 1);
+        }, 6, 40);
     }
 
     private static readonly Gen<string> Garbage = Gen.Frequency(
@@ -65,7 +65,7 @@ public class PreferenceStorePropertyTests : IDisposable
     [Fact]
     public void Damaged_text_never_throws_and_what_is_kept_reads_back()
     {
-        Garbage.Sample(text =>
+        Property.Check(Garbage, text =>
         {
             foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
             File.WriteAllText(FilePath, text);
@@ -73,6 +73,6 @@ public class PreferenceStorePropertyTests : IDisposable
             var kept = store.Entries.ToList();
             var again = new PreferenceStore(FilePath, new Log());
             Assert.Equal(kept, again.Entries.ToList());
-        }, seed: "0000000000007", iter: 200, threads: 1);
+        }, 7, 200);
     }
 }

@@ -58,10 +58,14 @@ public class GridPathfinderPropertyTests
         for (int i = 1; i < c.Count; i++)
         {
             int steps = (int)MathF.Ceiling(Vector3.Distance(c[i - 1], c[i]) / (Cell / 16f)) + 1;
+            // A hair to either side as well: a way through the corner where two blocked cells meet is no way.
+            var along = c[i] - c[i - 1];
+            var side = along.LengthSquared() > 0f ? Vector3.Normalize(new Vector3(-along.Z, 0f, along.X)) * 1e-3f : Vector3.Zero;
             for (int s = 0; s <= steps; s++)
             {
                 var p = Vector3.Lerp(c[i - 1], c[i], s / (float)steps);
-                Assert.True(grid.IsWalkable(p), $"the path {string.Join(" ", c)} crosses the blocked cell at {p}");
+                foreach (var q in new[] { p, p + side, p - side })
+                    Assert.True(grid.IsWalkable(q), $"the path {string.Join(" ", c)} crosses the blocked cell at {q}");
             }
         }
     }

@@ -26,10 +26,10 @@ public sealed class StationKit
     }
 
     /// <summary>A rig in whose chapter <paramref name="build"/> places the kit's pieces.</summary>
-    public static StationKit Make(Action<StationKit> build, bool desktop = true)
+    public static StationKit Make(Action<StationKit> build, bool desktop = true, string? dataFolder = null)
     {
         StationKit kit = null!;
-        Rig.Make(desktop, extra: (w, r) =>
+        Rig.Make(desktop, dataFolder: dataFolder, extra: (w, r) =>
         {
             kit = new StationKit(r);
             kit.hint = kit.Hint();
@@ -197,6 +197,25 @@ public sealed class StationKit
         handle.sounds = Clips(name, 2);
         handle.hint = hint;
         return handle;
+    }
+
+    /// <summary>The switch of a metal detector that stands out of the way, 20 m to the side.</summary>
+    public MetalDetectorButton DetectorButton(string name, float x)
+    {
+        var frame = new GameObject(w, name + "Detector");
+        frame.transform.position = new Vector3(20f, 1f, 20f);
+        var detector = frame.AddComponent<MetalDetector>();
+        detector.boxCollider = frame.AddComponent<BoxCollider>();
+        detector.boxCollider.isTrigger = true;
+        detector.audioSource = Source(frame);
+        var go = Station(name, x, out var outline);
+        var button = go.AddComponent<MetalDetectorButton>();
+        button.outline = outline;
+        button.trigger = go.GetComponents<BoxCollider>().Single(c => c.isTrigger);
+        button.audioSource = Source(go);
+        button.sounds = Clips(name, 1);
+        button.metalDetector = detector;
+        return button;
     }
 
     /// <summary>A small box 4 m ahead at <paramref name="x"/>, at the height of the eyes, with its outline off and a trigger volume over the 2 m in front.</summary>

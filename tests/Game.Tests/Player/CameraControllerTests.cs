@@ -92,4 +92,20 @@ public class CameraControllerTests
         Assert.Equal(rig.world.Screen.width / 2, (int)rig.look.halfScreenWidth);
         Assert.False(rig.ray.enabled);
     }
+
+    // A pause leaves look on but stops the clock; a hint slows it twenty times.
+    [Theory]
+    [InlineData(1f, 90f)]
+    [InlineData(0.05f, 4.5f)]
+    [InlineData(0f, 0f)]
+    public void Mouse_look_follows_the_time_scale(float timeScale, float turn)
+    {
+        var rig = Rig.Make();
+        rig.Step();
+        rig.look.cameraSensitivity = 5f;
+        rig.world.Time.timeScale = timeScale;
+        rig.Script($"{rig.At(0)} look 540 0");
+        rig.Step();
+        Assert.Equal(turn, Yaw(rig), 3);
+    }
 }

@@ -38,7 +38,9 @@ public static class CardPlaceholder
         public Outline outline = null!;
         public int idCard;
         private bool click;
-        private readonly StationTrigger zone = new();
+        private readonly StationTrigger zone;
+
+        public CardGiver() => zone = new StationTrigger(this, z => z.Disarm(outline, ref click));
 
         protected override void OnTriggerEnter(Collider other) => zone.Enter(other, outline, ref click);
 

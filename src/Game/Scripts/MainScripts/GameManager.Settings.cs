@@ -8,7 +8,7 @@ public partial class GameManager
 {
     protected void LoadSettings()
     {
-        cameraController.cameraSensitivity = Prefs.GetFloat("CameraSensitivity");
+        cameraController.cameraSensitivity = StoredSensitivity();
         cameraSensitivity.value = cameraController.cameraSensitivity;
 
         int row = StoredRow("JoystickSettings", joystickImgSetts.Length, 1);
@@ -28,14 +28,37 @@ public partial class GameManager
         fpsTxt.text = fps[fpsRow].ToString(CultureInfo.InvariantCulture);
     }
 
-    // A damaged or hand-edited store can hold a row that does not exist; that must not end the run.
+    // A damaged or hand-edited store can hold a sensitivity off the slider (which inverts or stops the look), or
+    // a whole number where a fraction belongs; it is brought onto the slider and stored again.
+    private float StoredSensitivity()
+    {
+        const string key = "CameraSensitivity";
+        float min = cameraSensitivitySlider.minValue, max = cameraSensitivitySlider.maxValue;
+        bool found = Prefs.TryGetNumber(key, out double stored, out bool isFloat);
+        float value = (float)Math.Clamp(stored, min, max);
+        bool onSlider = value == stored;
+        if (found && isFloat && onSlider) return value;
+        Repaired(key, !found ? "is missing" : onSlider ? "is stored as a whole number" : $"= {Number(stored)} is off the slider's {Number(min)}..{Number(max)}", Number(value));
+        Prefs.SetFloat(key, value);
+        return value;
+    }
+
+    // Likewise a row that does not exist, which must not end the run: the row of a first launch is stored instead.
     private int StoredRow(string key, int rows, int firstLaunchValue)
     {
-        int value = Prefs.GetInt(key);
-        if (value >= 0 && value < rows) return value;
-        Log.Warning($"Preference {key} = {value} is out of range; using {firstLaunchValue}.");
-        return firstLaunchValue;
+        bool found = Prefs.TryGetNumber(key, out double stored, out bool isFloat);
+        bool inRange = stored >= 0 && stored < rows && stored == Math.Floor(stored);
+        if (found && inRange && !isFloat) return (int)stored;
+        int value = found && inRange ? (int)stored : firstLaunchValue;
+        Repaired(key, !found ? "is missing" : inRange ? "is stored as a fraction" : $"= {Number(stored)} is not one of the rows 0..{rows - 1}", Number(value));
+        Prefs.SetInt(key, value);
+        return value;
     }
+
+    private void Repaired(string key, string problem, string value) =>
+        Log.Once("prefs:" + key, LogLevel.Warning, $"Preference {key} {problem}; it is set to {value}.");
+
+    private static string Number(double value) => value.ToString(CultureInfo.InvariantCulture);
 
     public void CameraSensitivity()
     {

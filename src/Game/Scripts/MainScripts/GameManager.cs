@@ -32,6 +32,9 @@ public partial class GameManager : Behaviour
     public Image joystickImg = null!;
     public Image joystickHandleImg = null!;
     public GameObject backstoryPanel = null!;
+
+    /// <summary>Scene: whether the chapter opens on <see cref="backstoryPanel"/> (the first chapter does).</summary>
+    public bool backstory;
     public GameObject[] panels = [];
     public GameObject pausePanel = null!;
     public GameObject pauseButton = null!;
@@ -68,6 +71,8 @@ public partial class GameManager : Behaviour
     public bool revivalAdShow;
     [Optional] public GameObject? helperCam;
     [Optional] public Animator? helperCamAnim;
+    [Optional] public Door? helperDoor;
+    [Optional] public EnemyController? finalEnemy;
     public Slider cameraSensitivity = null!;
     public Text fpsTxt = null!;
     public Toggle[] joystickToggles = [];
@@ -80,6 +85,9 @@ public partial class GameManager : Behaviour
         [0f, 0f],
     ];
     public int[] fps = [30, 60, 90, 120];
+
+    /// <summary>The scene list puts the menu first.</summary>
+    private const int MenuBuildIndex = 0;
 
     private static readonly WaitForSeconds oneSecond = new(1f);
     private Coroutine? runTimer;
@@ -97,7 +105,7 @@ public partial class GameManager : Behaviour
         ResetGame();
         runTimer = StartCoroutine(Timer());
         LoadSettings();
-        if (SceneManager.activeScene.name == "Chapter_1")
+        if (backstory)
         {
             if (deviceType) Cursor.lockState = CursorLockMode.Confined;
             playerController.enabled = false;
@@ -106,6 +114,9 @@ public partial class GameManager : Behaviour
             backstoryPanel.SetActive(true);
         }
         else if (deviceType) Cursor.lockState = CursorLockMode.Locked;
+        if (collectibleFigure != null && MenuManager.dataManager != null
+            && MenuManager.dataManager.collectible.GetValueOrDefault(SceneManager.activeScene.name))
+            collectibleFigure.SetActive(false);
     }
 
     public void CursorEnable()
@@ -131,6 +142,8 @@ public partial class GameManager : Behaviour
         triggerDisable.ResetTriggers();
         controllerPanel.SetActive(true);
         gameOverPanel.SetActive(false);
+        // The controls are back: the mouse looks again, whether or not a station's reset locked the cursor.
+        if (deviceType) Cursor.lockState = CursorLockMode.Locked;
         foreach (var enemy in enemies)
         {
             enemy.ResetPos();
@@ -175,7 +188,7 @@ public partial class GameManager : Behaviour
     public void MainMenu()
     {
         Time.timeScale = 1f;
-        SceneManager.LoadScene("MainMenu");
+        SceneManager.LoadScene(MenuBuildIndex);
     }
 
     /// <summary>The run timer: whole seconds of game time until the chapter is passed or the lives run out.</summary>

@@ -1,0 +1,68 @@
+using System.Reflection;
+using System.Text.Json;
+using Content.Chapters;
+using Engine;
+using Game;
+
+namespace Content.Tests.Chapters;
+
+public class ChapterKindsTests
+{
+    private static World Chapter(string scene)
+    {
+        var world = new World(new WorldOptions { catalog = SceneList.Create() });
+        world.Scenes.LoadNow(scene);
+        return world;
+    }
+
+    [Fact]
+    public void The_station_kinds_stand_in_the_order_of_the_registrys_lists_and_each_list_has_its_kind()
+    {
+        var lists = typeof(TriggerDisable).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
+            .Select(f => f.FieldType.GetGenericArguments()[0]).ToList();
+        var registered = ChapterKinds.All.Where(k => k.register != null).Select(k => k.component!).ToList();
+        Assert.Equal(lists, registered);
+    }
+
+    [Fact]
+    public void The_registry_the_xray_list_and_the_dump_are_filled_from_the_table()
+    {
+        var world = Chapter("Chapter_1");
+        var registry = world.FindObjectOfType<GameManager>()!.triggerDisable;
+        Assert.Equal(world.FindObjectsOfType<Note>(true), registry.notes);
+        Assert.Equal(world.FindObjectsOfType<CodePanelController>(true), registry.codePanels);
+        Assert.Equal(world.FindObjectsOfType<Router>(true), registry.routers);
+
+        // Notes, locks, door controllers, routers and notebooks, kind by kind; the hint panel is no x-ray target.
+        var xray = ChapterKinds.XrayObjects(world);
+        Assert.Equal(["Note", "CodePanelController", "DoorController", "Router", "Notebook"], xray.Select(b => b.GetType().Name).Distinct());
+        Assert.Equal(["Note_2", "Note_1", "CodeLock_1", "CodeLock_2"], xray.Take(4).Select(b => b.name));
+        Assert.DoesNotContain(xray, b => b is Hint);
+
+        using var dump = JsonDocument.Parse(world.StateDump.ToJson());
+        var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
+        Assert.Equal(["CodePanelController", "DoorController", "Note", "Notebook", "Router"], kinds);
+    }
+
+    [Fact]
+    public void The_detectors_switch_is_in_the_dump_but_neither_in_the_registry_nor_in_the_xray_list()
+    {
+        var world = Chapter("Chapter_2");
+        using var dump = JsonDocument.Parse(world.StateDump.ToJson());
+        // The lift's call panels are door controllers; the switch is the chapter's one station.
+        var station = Assert.Single(dump.RootElement.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() != "DoorController");
+        Assert.Equal("MetalDetectorButton", station.GetProperty("name").GetString());
+        Assert.False(station.GetProperty("success").GetBoolean());
+        Assert.DoesNotContain(ChapterKinds.XrayObjects(world), x => x.name == "MetalDetectorButton");
+    }
+
+    [Fact]
+    public void Every_key_a_kind_links_by_names_a_kind_of_the_table()
+    {
+        var keywords = ChapterKinds.Keywords.ToHashSet();
+        foreach (var kind in ChapterKinds.All)
+            foreach (var key in kind.keys.Where(k => k.kind is ValueKind.Link or ValueKind.Links))
+                Assert.All(key.choices, c => Assert.Contains(c, keywords));
+    }
+}

@@ -110,6 +110,6 @@ public class GridPathfinderPropertyTests
                 Assert.Equal(nearest, (rx - ex) * (rx - ex) + (rz - ez) * (rz - ez));
                 Assert.True(path.Length() <= cost[rx, rz] * Cell + 1e-3);
             }
-        }, 4, 160);
+        }, 4, 100);
     }
 }

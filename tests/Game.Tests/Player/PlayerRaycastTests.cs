@@ -34,6 +34,21 @@ public class PlayerRaycastTests
         Assert.Same(near.gameObject, near.lastObject);
     }
 
+    [Theory]
+    [InlineData("E")]
+    [InlineData("F")]
+    [InlineData("MouseLeft")]
+    [InlineData("MouseRight")]
+    public void Each_click_key_clicks_what_is_under_the_crosshair(string key)
+    {
+        Clicked near = null!;
+        var rig = Rig.Make(extra: (w, _) => near = Box(w, "Lock", 3));
+        rig.Step();
+        rig.Script($"{rig.At(0)} press {key}");
+        rig.Step(3);
+        Assert.Equal(1, near.clicks);
+    }
+
     [Fact]
     public void A_mouse_press_with_the_cursor_free_is_for_a_panel_and_clicks_nothing_behind_it()
     {

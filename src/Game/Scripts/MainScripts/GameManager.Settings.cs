@@ -8,6 +8,7 @@ public partial class GameManager
 {
     protected void LoadSettings()
     {
+        KeyBindings.ApplyAxes(Input, Prefs);
         cameraController.cameraSensitivity = StoredSensitivity();
         cameraSensitivity.value = cameraController.cameraSensitivity;
 

@@ -10,6 +10,9 @@ public class CameraController : Behaviour
     // still while the game is paused and slows with it under a hint.
     public const float LookFrameTime = 1f / 60f;
 
+    /// <summary>Degrees a second a stick pushed to its rim turns the view, per unit of sensitivity; a stick is a rate.</summary>
+    public const float StickDegreesPerSecond = 30f;
+
     public float cameraSensitivity;
     public Transform camera = null!;
     public PlayerRaycast playerRaycast = null!;
@@ -42,8 +45,10 @@ public class CameraController : Behaviour
     private void MouseLook()
     {
         float frame = LookFrameTime * Time.timeScale;
-        mouseX = Input.GetAxis("Mouse X") * cameraSensitivity * 20f * frame;
-        mouseY = Input.GetAxis("Mouse Y") * cameraSensitivity * 20f * frame;
+        mouseX = Input.GetAxis("Mouse X") * cameraSensitivity * 20f * frame
+            + Input.GetAxis("Pad X") * cameraSensitivity * StickDegreesPerSecond * Time.deltaTime;
+        mouseY = Input.GetAxis("Mouse Y") * cameraSensitivity * 20f * frame
+            + Input.GetAxis("Pad Y") * cameraSensitivity * StickDegreesPerSecond * Time.deltaTime;
         yRotation = Mathf.Clamp(yRotation - mouseY, -90f, 90f);
         transform.Rotate(0f, mouseX, 0f);
         camera.localRotation = Mathf.Euler(yRotation, 0f, 0f);

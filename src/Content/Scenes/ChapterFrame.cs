@@ -74,6 +74,7 @@ public sealed class ChapterFrame
     public void Finish(World world)
     {
         ResetRegistry.Build(world, gm);
+        AwarenessHud.Build(gm.controllerPanel.transform, gm);
         RunStateDump.Register(world, gm, player);
         EnemyStateDump.Register(world, gm);
         StationDump.Register(world);

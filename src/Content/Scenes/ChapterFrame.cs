@@ -52,6 +52,7 @@ public sealed class ChapterFrame
         gm.backstory = settings.backstory;
         var joystick = GameHud.Build(world, gm);
         RunTimerHud.Build(gm.controllerPanel.transform, gm);
+        CaptionHud.Build(gm.controllerPanel.transform);
         PausePanel.Build(world, gm);
         BackstoryPanel.Build(world, gm, chapter.scene + "_Title", chapter.scene + "_Story");
         RunEndPanels.Build(world, gm);

@@ -23,6 +23,10 @@ public class CameraController : Behaviour
     public Vector2 lookInput;
     public float cameraPitch;
     public bool deviceType;
+    // Where the head sits when still, and how far through a stride the bob is.
+    private Vector3 headRest;
+    private float bobPhase;
+    private CharacterController? body;
 
     protected override void Awake()
     {
@@ -30,6 +34,8 @@ public class CameraController : Behaviour
         playerRaycast.enabled = deviceType;
         rightFingerId = -1;
         halfScreenWidth = Screen.width / 2;
+        headRest = camera.localPosition;
+        body = GetComponent<CharacterController>();
     }
 
     protected override void OnDisable() => rightFingerId = -1;
@@ -40,6 +46,17 @@ public class CameraController : Behaviour
     {
         if (deviceType) MouseLook();
         else TouchLook();
+        HeadBob();
+    }
+
+    // A gentle rise and fall of the head with each stride, on a setting; it settles back when the walk stops.
+    private void HeadBob()
+    {
+        const float height = 0.035f, stepsPerMetre = 1.6f;
+        float speed = body != null && body.isGrounded ? new Vector2(body.velocity.X, body.velocity.Z).Length() : 0f;
+        if (speed > 1f && PlayerOptions.HeadBob(Prefs)) bobPhase += speed * stepsPerMetre * MathF.PI * Time.deltaTime;
+        else bobPhase = 0f;
+        camera.localPosition = headRest + new Vector3(0f, MathF.Sin(bobPhase) * height, 0f);
     }
 
     private void MouseLook()
@@ -49,6 +66,7 @@ public class CameraController : Behaviour
             + Input.GetAxis("Pad X") * cameraSensitivity * StickDegreesPerSecond * Time.deltaTime;
         mouseY = Input.GetAxis("Mouse Y") * cameraSensitivity * 20f * frame
             + Input.GetAxis("Pad Y") * cameraSensitivity * StickDegreesPerSecond * Time.deltaTime;
+        if (PlayerOptions.InvertLook(Prefs)) mouseY = -mouseY;
         yRotation = Mathf.Clamp(yRotation - mouseY, -90f, 90f);
         transform.Rotate(0f, mouseX, 0f);
         camera.localRotation = Mathf.Euler(yRotation, 0f, 0f);

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Rendering.Materials;
 
 namespace Content.Levels;
 
@@ -19,16 +20,31 @@ public static class LevelBuilder
     private const float DoorHeight = 2.2f;
     private const float DoorThickness = 0.2f;
 
-    private static readonly Color floorColor = new(0.3f, 0.29f, 0.27f);
-    private static readonly Color ceilingColor = new(0.42f, 0.42f, 0.43f);
-    private static readonly Color wallColor = new(0.62f, 0.6f, 0.55f);
-    private static readonly Color doorColor = new(0.38f, 0.24f, 0.14f);
-    private static readonly Color elevatorColor = new(0.52f, 0.57f, 0.62f);
-    private static readonly Color handleColor = new(0.78f, 0.76f, 0.7f);
-    private static readonly Color deskColor = new(0.45f, 0.33f, 0.22f);
-    private static readonly Color crateColor = new(0.5f, 0.38f, 0.22f);
     private static readonly Color warmLamp = new(1f, 0.88f, 0.68f);
     private static readonly Color coldLamp = new(0.62f, 0.72f, 0.9f);
+
+    /// <summary>
+    /// The material and tint of each kind of surface the builder makes. The one place a surface's look is
+    /// chosen, until chapter files name materials per room.
+    /// </summary>
+    public static (MaterialKind material, Color tint) Look(string surface) => surface switch
+    {
+        "floor" => (MaterialKind.FloorTiles, new Color(0.95f, 0.93f, 0.9f)),
+        "corridor-floor" => (MaterialKind.Linoleum, Color.white),
+        "ceiling" => (MaterialKind.Plaster, new Color(0.92f, 0.92f, 0.94f)),
+        "wall" => (MaterialKind.Plaster, new Color(1f, 0.97f, 0.9f)),
+        "door" => (MaterialKind.Wood, new Color(0.85f, 0.7f, 0.6f)),
+        "elevator" => (MaterialKind.BrushedMetal, new Color(0.9f, 0.95f, 1f)),
+        "elevator-floor" => (MaterialKind.PaintedMetal, new Color(0.8f, 0.8f, 0.8f)),
+        "handle" => (MaterialKind.BrushedMetal, Color.white),
+        "desk" => (MaterialKind.Wood, new Color(0.8f, 0.75f, 0.7f)),
+        "desk-top" => (MaterialKind.Wood, Color.white),
+        "crate" => (MaterialKind.Wood, new Color(1f, 0.92f, 0.75f)),
+        _ => (MaterialKind.None, Color.white),
+    };
+
+    // A strip of floor at most three cells across and at least six long is a corridor.
+    private static string FloorKind(CellRect r) => Math.Min(r.width, r.depth) <= 3 && Math.Max(r.width, r.depth) >= 6 ? "corridor-floor" : "floor";
 
     public static Level Build(World world, LevelMap map)
     {
@@ -39,29 +55,29 @@ public static class LevelBuilder
         int n = 0;
         foreach (var r in Rects(map, c => c != ' '))
         {
-            b.Box(Name("Floor", ++n), r, -SlabThickness, 0f, floorColor, true);
-            b.Box(Name("Ceiling", n), r, h, h + SlabThickness, ceilingColor, true);
+            b.Box(Name("Floor", ++n), r, -SlabThickness, 0f, FloorKind(r), true);
+            b.Box(Name("Ceiling", n), r, h, h + SlabThickness, "ceiling", true);
         }
         n = 0;
         // Walls and doors block the enemies' sight; floors, ceilings and furniture do not.
         GameLayers.Name();
-        foreach (var r in Rects(map, c => c == '#')) b.Box(Name("Wall", ++n), r, 0f, h, wallColor, true).layer = GameLayers.Obstruction;
+        foreach (var r in Rects(map, c => c == '#')) b.Box(Name("Wall", ++n), r, 0f, h, "wall", true).layer = GameLayers.Obstruction;
         int walls = n;
 
         var doors = new List<GameObject>();
-        foreach (var r in Rects(map, c => c == 'D')) doors.Add(b.Door(Name("Door", doors.Count + 1, always: true), r, doorColor));
+        foreach (var r in Rects(map, c => c == 'D')) doors.Add(b.Door(Name("Door", doors.Count + 1, always: true), r, "door"));
         GameObject? elevatorDoor = null;
         n = 0;
         foreach (var r in Rects(map, c => c == 'V'))
         {
-            var door = b.Door(Name("ElevatorDoor", ++n), r, elevatorColor);
+            var door = b.Door(Name("ElevatorDoor", ++n), r, "elevator");
             elevatorDoor ??= door;
         }
         walls += doors.Count + n;
 
         var cabin = Rects(map, c => c == 'E');
         n = 0;
-        foreach (var r in cabin) b.Box(Name("ElevatorFloor", ++n), r, 0f, 0.03f, elevatorColor * 0.8f, false);
+        foreach (var r in cabin) b.Box(Name("ElevatorFloor", ++n), r, 0f, 0.03f, "elevator-floor", false);
         if (cabin.Count > 0)
         {
             var min = b.Min(cabin[0]);
@@ -85,7 +101,7 @@ public static class LevelBuilder
                     case '*': b.Lamp(Name("Lamp", ++lamps, always: true), at, warmLamp, 1.6f, 10f); break;
                     case '+': b.Lamp(Name("Lamp", ++lamps, always: true), at, coldLamp, 0.9f, 8f); break;
                     case 't': b.Desk(Name("Desk", ++props, always: true), at); break;
-                    case 'c': b.Prop(Name("Crate", ++props, always: true), at, new Vector3(0.8f, 0.8f, 0.8f), crateColor); break;
+                    case 'c': b.Prop(Name("Crate", ++props, always: true), at, new Vector3(0.8f, 0.8f, 0.8f), "crate"); break;
                     case >= '1' and <= '9': marks["Mark_" + map[x, row]] = at; break;
                 }
             }
@@ -151,15 +167,16 @@ public static class LevelBuilder
 
         public Vector3 Max(CellRect r) => new((r.x + r.width) * map.cellSize, 0f, (map.depth - r.row) * map.cellSize);
 
-        public GameObject Box(string name, CellRect r, float bottom, float top, Color color, bool solid)
+        /// <summary>A fixed box of the building over a rectangle of cells: static, so it is merged and baked.</summary>
+        public GameObject Box(string name, CellRect r, float bottom, float top, string surface, bool solid)
         {
             var min = Min(r) with { Y = bottom };
             var max = Max(r) with { Y = top };
-            return Block(name, root, (min + max) * 0.5f, max - min, color, solid);
+            return Fixed(Block(name, root, (min + max) * 0.5f, max - min, surface, solid));
         }
 
         /// <summary>A closed door in the middle of its opening, with a lintel of wall above it.</summary>
-        public GameObject Door(string name, CellRect r, Color color)
+        public GameObject Door(string name, CellRect r, string surface)
         {
             var min = Min(r);
             var max = Max(r);
@@ -168,9 +185,9 @@ public static class LevelBuilder
             bool alongX = r.width > r.depth || (r.width == r.depth && map[r.x - 1, r.row] == '#' && map[r.x + r.width, r.row] == '#');
             var span = max - min;
             var size = alongX ? new Vector3(span.X, DoorHeight, DoorThickness) : new Vector3(DoorThickness, DoorHeight, span.Z);
-            var door = Block(name, root, centre with { Y = DoorHeight * 0.5f }, size, color, true);
+            var door = Block(name, root, centre with { Y = DoorHeight * 0.5f }, size, surface, true);
             door.layer = GameLayers.Obstruction;
-            Block(name + "_Lintel", root, centre with { Y = (DoorHeight + map.height) * 0.5f }, span with { Y = map.height - DoorHeight }, wallColor, true).layer = GameLayers.Obstruction;
+            Fixed(Block(name + "_Lintel", root, centre with { Y = (DoorHeight + map.height) * 0.5f }, span with { Y = map.height - DoorHeight }, "wall", true)).layer = GameLayers.Obstruction;
             var side = alongX ? Vector3.UnitZ : Vector3.UnitX;
             var along = alongX ? Vector3.UnitX : Vector3.UnitZ;
             float reach = (alongX ? span.X : span.Z) * 0.35f;
@@ -178,7 +195,7 @@ public static class LevelBuilder
             foreach (float s in new[] { -1f, 1f })
             {
                 var at = centre with { Y = 1.05f } + along * reach + side * s * (DoorThickness * 0.5f + 0.03f);
-                var handle = Block("Handle", door.transform, at, Vector3.One, handleColor, false);
+                var handle = Block("Handle", door.transform, at, Vector3.One, "handle", false);
                 handle.transform.localScale = new Vector3(0.06f) / size;
             }
             return door;
@@ -189,32 +206,43 @@ public static class LevelBuilder
             var go = new GameObject(world, name, root);
             go.transform.position = floorPoint with { Y = map.height - 0.35f };
             var light = go.AddComponent<Light>();
+            light.isStatic = true;
             light.color = color;
             light.intensity = intensity;
             light.range = range;
-            var fitting = Block(name + "_Fitting", root, floorPoint with { Y = map.height - 0.04f }, new Vector3(0.9f, 0.08f, 0.3f), color, false);
+            var fitting = Fixed(Block(name + "_Fitting", root, floorPoint with { Y = map.height - 0.04f }, new Vector3(0.9f, 0.08f, 0.3f), "lamp", false));
             var shape = fitting.GetComponent<ShapeRenderer>()!;
+            shape.color = color;
             shape.emissive = true;
         }
 
         public void Desk(string name, Vector3 floorPoint)
         {
-            var desk = Prop(name, floorPoint, new Vector3(0.95f, 0.72f, 0.65f), deskColor * 0.75f);
-            var top = Block("Top", desk.transform, Vector3.Zero, Vector3.One, deskColor, false);
+            var desk = Prop(name, floorPoint, new Vector3(0.95f, 0.72f, 0.65f), "desk");
+            var top = Fixed(Block("Top", desk.transform, Vector3.Zero, Vector3.One, "desk-top", false));
             top.transform.position = floorPoint with { Y = 0.745f };
             top.transform.localScale = new Vector3(1.02f, 0.05f, 0.72f) / desk.transform.localScale;
         }
 
-        /// <summary>A solid block standing on the floor at a cell's centre.</summary>
-        public GameObject Prop(string name, Vector3 floorPoint, Vector3 size, Color color) =>
-            Block(name, root, floorPoint with { Y = size.Y * 0.5f }, size, color, true);
+        /// <summary>A solid, fixed block standing on the floor at a cell's centre.</summary>
+        public GameObject Prop(string name, Vector3 floorPoint, Vector3 size, string surface) =>
+            Fixed(Block(name, root, floorPoint with { Y = size.Y * 0.5f }, size, surface, true));
 
-        private GameObject Block(string name, Transform parent, Vector3 centre, Vector3 size, Color color, bool solid)
+        private static GameObject Fixed(GameObject go)
+        {
+            go.GetComponent<ShapeRenderer>()!.isStatic = true;
+            return go;
+        }
+
+        private GameObject Block(string name, Transform parent, Vector3 centre, Vector3 size, string surface, bool solid)
         {
             var go = new GameObject(world, name, parent);
             go.transform.position = centre;
             go.transform.localScale = size;
-            go.AddComponent<ShapeRenderer>().color = color;
+            var (material, tint) = Look(surface);
+            var shape = go.AddComponent<ShapeRenderer>();
+            shape.color = tint;
+            shape.material = material;
             if (solid) go.AddComponent<BoxCollider>();
             return go;
         }

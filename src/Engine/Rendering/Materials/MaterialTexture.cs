@@ -13,7 +13,11 @@ public sealed class MaterialTexture(int size, byte[] rgba)
     public byte[] rgba { get; } = rgba;
 
     /// <summary>Mean colour, 0..1 per channel: how a surface of it reads from afar (for the light's bounce).</summary>
-    public Color Average()
+    public Color Average() => average ??= Mean();
+
+    private Color? average;
+
+    private Color Mean()
     {
         double r = 0, g = 0, b = 0;
         for (int i = 0; i < rgba.Length; i += 4) { r += rgba[i]; g += rgba[i + 1]; b += rgba[i + 2]; }

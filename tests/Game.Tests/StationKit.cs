@@ -26,10 +26,10 @@ public sealed class StationKit
     }
 
     /// <summary>A rig in whose chapter <paramref name="build"/> places the kit's pieces.</summary>
-    public static StationKit Make(Action<StationKit> build, bool desktop = true)
+    public static StationKit Make(Action<StationKit> build, bool desktop = true, string? dataFolder = null)
     {
         StationKit kit = null!;
-        Rig.Make(desktop, extra: (w, r) =>
+        Rig.Make(desktop, dataFolder: dataFolder, extra: (w, r) =>
         {
             kit = new StationKit(r);
             kit.hint = kit.Hint();

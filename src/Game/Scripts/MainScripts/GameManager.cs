@@ -68,6 +68,8 @@ public partial class GameManager : Behaviour
     public bool revivalAdShow;
     [Optional] public GameObject? helperCam;
     [Optional] public Animator? helperCamAnim;
+    [Optional] public Door? helperDoor;
+    [Optional] public EnemyController? finalEnemy;
     public Slider cameraSensitivity = null!;
     public Text fpsTxt = null!;
     public Toggle[] joystickToggles = [];
@@ -106,6 +108,9 @@ public partial class GameManager : Behaviour
             backstoryPanel.SetActive(true);
         }
         else if (deviceType) Cursor.lockState = CursorLockMode.Locked;
+        if (collectibleFigure != null && MenuManager.dataManager != null
+            && MenuManager.dataManager.collectible.GetValueOrDefault(SceneManager.activeScene.name))
+            collectibleFigure.SetActive(false);
     }
 
     public void CursorEnable()

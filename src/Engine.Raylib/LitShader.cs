@@ -126,8 +126,8 @@ internal sealed unsafe class LitShader : IDisposable
             float dist = length(viewPos - fragPosition);
             float f = exp(-(fog.w * dist) * (fog.w * dist));
             c = mix(toLinear(fog.rgb), c, f) * screen.z;
-            // Filmic curve, then gamma; the vignette darkens the corners a little.
-            c = clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0);
+            // A soft shoulder that keeps the darks as they are (white at 4), then gamma; the vignette darkens the corners a little.
+            c = min(c * (1.0 + c * 0.0625) / (1.0 + c), vec3(1.0));
             // Gamma 2 instead of 2.2: a square root is far cheaper for software GL, and the eye cannot tell.
             c = sqrt(c);
             vec2 q = gl_FragCoord.xy / screen.xy - 0.5;

@@ -100,8 +100,8 @@ internal sealed class SceneRenderer : IDisposable
         EndMode3D();
     }
 
-    // Scene light is scaled before the filmic curve so a lamp-lit floor sits in its middle.
-    private const float Exposure = 1.0f;
+    // Scene light is scaled before the shoulder so a lamp-lit floor sits in its middle.
+    private const float Exposure = 1.4f;
 
     // The static set is made again when the scene, the number of static boxes or the quality changes.
     private void KeepStatics(World world, RenderWorld scene)

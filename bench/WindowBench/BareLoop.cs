@@ -63,9 +63,19 @@ internal sealed class BareLoop
         ClearBackground(RlColor.From(source.backgroundColor));
         Rlgl.SetClipPlanes(source.nearClipPlane, source.farClipPlane);
         BeginMode3D(camera);
+        // The same moving lights the engine computes: all lights without baked light, else the ones not baked.
+        int lights = 0;
+        var profile = QualityProfile.ForLevel(quality);
+        foreach (var l in scene.Lights)
+        {
+            if (lights == profile.maxLights) break;
+            if (renderer.statics != null && l.isStatic) continue;
+            float cos = l.type == LightType.Spot ? MathF.Cos(l.spotAngle * 0.5f * Mathf.Deg2Rad) : -2f;
+            lit.SetLight(lights++, GlSpace.Point(l.transform.position), l.range, ColorSpace.Linear(l.color) * l.intensity, GlSpace.Point(l.transform.forward), cos);
+        }
         var s = scene.settings;
-        lit.BeginFrame(0, camera.Position, new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b), quality > 0 ? s.fogDensity : 0f,
-            new Vector2(GetRenderWidth(), GetRenderHeight()), 1f);
+        lit.BeginFrame(lights, camera.Position, new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b), profile.fog ? s.fogDensity : 0f,
+            new Vector2(GetRenderWidth(), GetRenderHeight()), 1.4f);
         var statics = renderer.statics;
         if (statics != null)
         {

@@ -12,6 +12,8 @@ namespace WindowBench;
 /// </summary>
 public static class Program
 {
+    private const int Rounds = 3;
+
     public static int Main(string[] args)
     {
         double seconds = Arg(args, "--seconds", 5.0);
@@ -42,20 +44,24 @@ public static class Program
             double cachedMs = access.lastPrepareMs, loadCached = clock.Elapsed.TotalMilliseconds;
 
             window.Run(() => world.Time.frameCount >= 60, null);
-            int startFrame = world.Time.frameCount;
-            clock.Restart();
-            window.Run(() => clock.Elapsed.TotalSeconds >= seconds, null);
-            double engineFrames = world.Time.frameCount - startFrame, engineSeconds = clock.Elapsed.TotalSeconds;
-            int drawn = window.drawCalls;
-
             var bare = new BareLoop(window, world);
-            bare.Run(60);
-            clock.Restart();
-            int bareFrames = bare.Run(seconds);
-            double bareSeconds = clock.Elapsed.TotalSeconds;
+            bare.Run(30);
+            // Rounds of each in turn, the best of each kept: a busy machine slows a round, never speeds one up.
+            double engineMs = double.MaxValue, bareMs = double.MaxValue;
+            int drawn = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                int startFrame = world.Time.frameCount;
+                clock.Restart();
+                window.Run(() => clock.Elapsed.TotalSeconds >= seconds / Rounds, null);
+                engineMs = Math.Min(engineMs, clock.Elapsed.TotalMilliseconds / (world.Time.frameCount - startFrame));
+                drawn = window.drawCalls;
+                clock.Restart();
+                int frames = bare.Run(seconds / Rounds);
+                bareMs = Math.Min(bareMs, clock.Elapsed.TotalMilliseconds / frames);
+            }
 
-            double engineMs = engineSeconds * 1000.0 / engineFrames, bareMs = bareSeconds * 1000.0 / bareFrames;
-            Console.WriteLine($"{sceneName}, window {world.Screen.pixelWidth}x{world.Screen.pixelHeight}, quality {quality}, uncapped, {seconds:0.#} s each, {Environment.ProcessorCount} cores");
+            Console.WriteLine($"{sceneName}, window {world.Screen.pixelWidth}x{world.Screen.pixelHeight}, quality {quality}, uncapped, {seconds:0.#} s each in {Rounds} rounds, best round, {Environment.ProcessorCount} cores");
             Console.WriteLine($"engine: {1000.0 / engineMs,7:0.0} fps  {engineMs,6:0.00} ms/frame  ({drawn} draw calls)");
             Console.WriteLine($"bare:   {1000.0 / bareMs,7:0.0} fps  {bareMs,6:0.00} ms/frame  ({bare.draws} draw calls, same meshes, textures and shader)");
             Console.WriteLine($"engine frame time / bare frame time: {engineMs / bareMs:0.00}");

@@ -23,7 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LightSelection lights = new();
     private readonly MaterialTextures textures;
     private readonly Vector3[] probe = new Vector3[6];
-    private Vector3 ambient;
+    private Vector3 ambient, eyePosition;
     private readonly List<(int mesh, float depth)> nearStatics = new();
     private StaticDrawables? statics;
     private Engine.Scenes.Scene? staticsScene;
@@ -64,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         view.Set(camera);
         var t = camera.transform;
         var eye = t.position;
+        eyePosition = eye;
         pixelToWorld = 2f * MathF.Tan(Mathf.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * Mathf.Deg2Rad) / Screen.ReferenceHeight;
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         var cam3 = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + t.forward), GlSpace.Point(t.up), camera.fieldOfView, CameraProjection.Perspective);
@@ -183,7 +184,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLit(ShapeRenderer r)
     {
-        SetProbe(r.center);
+        // Lit as seen from the side that faces the eye: the middle of a door in a wall lies between probes in the wall.
+        var c = r.center;
+        var toEye = eyePosition - c;
+        float d = toEye.Length();
+        SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(r.boundingRadius, 0.6f) / d) : c);
         var t = r.transform;
         lit.SetSurface(r.color, textures[r.material], Rgb(r.emission), LitShader.ProbeLit, Vector3.Abs(t.lossyScale) * (r.shape == ShapeKind.Box ? 1f : 0.5f));
         DrawShape(r.shape, t.localToWorldMatrix);

@@ -33,7 +33,7 @@ public static class LevelBuilder
         "corridor-floor" => (MaterialKind.Linoleum, Color.white),
         "ceiling" => (MaterialKind.Plaster, new Color(0.92f, 0.92f, 0.94f)),
         "wall" => (MaterialKind.Plaster, new Color(1f, 0.97f, 0.9f)),
-        "door" => (MaterialKind.Wood, new Color(0.85f, 0.7f, 0.6f)),
+        "door" => (MaterialKind.Wood, Color.white),
         "elevator" => (MaterialKind.BrushedMetal, new Color(0.9f, 0.95f, 1f)),
         "elevator-floor" => (MaterialKind.PaintedMetal, new Color(0.8f, 0.8f, 0.8f)),
         "handle" => (MaterialKind.BrushedMetal, Color.white),

@@ -10,12 +10,6 @@ public sealed class BakedLighting(int width, int height, float[] lightmap, Light
     public float[] lightmap { get; } = lightmap;
     public LightProbeGrid probes { get; } = probes;
 
-    public Vector3 Texel(int x, int y)
-    {
-        int i = (y * width + x) * 3;
-        return new Vector3(lightmap[i], lightmap[i + 1], lightmap[i + 2]);
-    }
-
     /// <summary>The baked light at a point on the side of a static box that faces along <paramref name="normal"/>.</summary>
     public Vector3 At(StaticScene scene, int box, Vector3 normal, Vector3 point) => At(scene, lightmap, width, box, normal, point);
 

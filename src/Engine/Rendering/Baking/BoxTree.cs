@@ -29,8 +29,6 @@ public sealed class BoxTree
         if (boxes.Count > 0) Build(0, 0, boxes.Count);
     }
 
-    public int count => mins.Length;
-
     private void Build(int at, int first, int n)
     {
         var min = new Vector3(float.MaxValue);

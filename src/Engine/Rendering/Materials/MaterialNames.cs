@@ -18,8 +18,6 @@ public static class MaterialNames
         ("night-sky", MaterialKind.NightSky),
     ];
 
-    public static IEnumerable<string> All => table.Select(t => t.name);
-
     public static string Name(MaterialKind kind) => table.First(t => t.kind == kind).name;
 
     public static bool TryParse(string name, out MaterialKind kind)

@@ -6,7 +6,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The one shader the scene is drawn with. Static geometry is its material times the baked lightmap; what
-/// moves is its material lit by the six-sided light of the nearest probes plus a few moving lights. Light adds
+/// moves is its material lit by the six-sided light of the nearest probes. The few moving (not baked) lights
+/// are added to both; a chapter's lamps are all baked, so there its loop is empty. Light adds
 /// up in linear space and is tonemapped, fogged, gamma-corrected and vignetted on the way out, so there is no
 /// separate full-screen pass. Flat mode (outlines) and the blob shadows skip the light.
 /// </summary>
@@ -72,10 +73,15 @@ internal sealed unsafe class LitShader : IDisposable
 
         vec3 toLinear(vec3 c) { return c * c * (c * 0.2 + 0.8); }
 
-        vec3 moving(vec3 n)
+        vec3 probed(vec3 n)
         {
             vec3 sq = n * n;
-            vec3 light = sq.x * (n.x > 0.0 ? probe[0] : probe[1]) + sq.y * (n.y > 0.0 ? probe[2] : probe[3]) + sq.z * (n.z > 0.0 ? probe[4] : probe[5]);
+            return sq.x * (n.x > 0.0 ? probe[0] : probe[1]) + sq.y * (n.y > 0.0 ? probe[2] : probe[3]) + sq.z * (n.z > 0.0 ? probe[4] : probe[5]);
+        }
+
+        vec3 moving(vec3 n)
+        {
+            vec3 light = vec3(0.0);
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;
@@ -100,7 +106,7 @@ internal sealed unsafe class LitShader : IDisposable
             if (mode == 4)
             {
                 vec2 d = fragTexCoord * 2.0 - 1.0;
-                float a = 1.0 - dot(d, d);
+                float a = max(1.0 - dot(d, d), 0.0);
                 finalColor = vec4(0.0, 0.0, 0.0, colDiffuse.a * a * a);
                 return;
             }
@@ -120,9 +126,10 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 // The lightmap holds the square root of a quarter of the light, so 8 bits show no bands in the dark.
                 vec3 e = texture(texture1, fragTexCoord2).rgb;
-                c = albedo * e * e * 4.0 + toLinear(emission);
+                // Baked light, plus the moving lights if any (a chapter's lamps are all baked: the loop is empty).
+                c = albedo * (e * e * 4.0 + moving(n)) + toLinear(emission);
             }
-            else c = albedo * moving(n) + toLinear(emission) * 2.0;
+            else c = albedo * (probed(n) + moving(n)) + toLinear(emission) * 2.0;
             float dist = length(viewPos - fragPosition);
             float f = exp(-(fog.w * dist) * (fog.w * dist));
             c = mix(toLinear(fog.rgb), c, f) * screen.z;

@@ -32,7 +32,7 @@ public sealed class StaticLighting
         return new StaticLighting { scene = scene, light = baked, fromCache = false, key = key };
     }
 
-    /// <summary>A hash of everything the bake depends on: every static box, every static light, the ambient light and the settings.</summary>
+    /// <summary>A hash of everything the bake depends on: every static box and its material, every static light, the ambient light and the settings.</summary>
     public static byte[] Key(StaticScene scene, IReadOnlyList<BakedLight> lights, Vector3 ambient, BakeSettings settings)
     {
         using var ms = new MemoryStream();
@@ -51,6 +51,9 @@ public sealed class StaticLighting
                     for (int c = 0; c < 4; c++) w.Write(m[r, c]);
                 w.Write(b.color.r); w.Write(b.color.g); w.Write(b.color.b); w.Write(b.color.a);
                 w.Write((int)b.material);
+                // The material's mean colour goes into the bounce, so a repainted material is new content.
+                var mean = Materials.MaterialLibrary.Average(b.material);
+                w.Write(mean.r); w.Write(mean.g); w.Write(mean.b);
                 w.Write(b.emission.r); w.Write(b.emission.g); w.Write(b.emission.b);
             }
             w.Write(-1);

@@ -108,8 +108,8 @@ public static class MaterialGenerator
     // Flat blue-grey paint with a few chips showing the bare metal under it.
     private static Vector3 PaintedMetal(float u, float v, int size, uint seed)
     {
-        float chip = TileNoise.Fractal(u, v, 8, 3, seed);
-        if (chip > 0.78f) return new Vector3(0.5f, 0.5f, 0.52f);
+        float chip = TileNoise.Fractal(u, v, 16, 3, seed);
+        if (chip > 0.8f) return new Vector3(0.5f, 0.5f, 0.52f);
         float orange = TileNoise.Value(u, v, size / 8, size / 8, seed + 707u);
         float wear = TileNoise.Fractal(u, v, 2, 3, seed + 708u);
         return new Vector3(0.36f, 0.44f, 0.52f) * (0.9f + 0.08f * orange + 0.12f * wear);

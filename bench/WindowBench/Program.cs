@@ -48,22 +48,35 @@ public static class Program
             bare.Run(30);
             // Rounds of each in turn, the best of each kept: a busy machine slows a round, never speeds one up.
             double engineMs = double.MaxValue, bareMs = double.MaxValue;
+            // Processor time of every thread (software GL's included) a frame: the work, whatever else the machine runs.
+            double engineCpu = 0, bareCpu = 0;
+            long engineCount = 0, bareCount = 0;
+            var process = Process.GetCurrentProcess();
             int drawn = 0;
             for (int round = 0; round < Rounds; round++)
             {
                 int startFrame = world.Time.frameCount;
+                process.Refresh();
+                var cpu = process.TotalProcessorTime;
                 clock.Restart();
                 window.Run(() => clock.Elapsed.TotalSeconds >= seconds / Rounds, null);
                 engineMs = Math.Min(engineMs, clock.Elapsed.TotalMilliseconds / (world.Time.frameCount - startFrame));
+                process.Refresh();
+                engineCpu += (process.TotalProcessorTime - cpu).TotalMilliseconds;
+                engineCount += world.Time.frameCount - startFrame;
                 drawn = window.drawCalls;
+                cpu = process.TotalProcessorTime;
                 clock.Restart();
                 int frames = bare.Run(seconds / Rounds);
                 bareMs = Math.Min(bareMs, clock.Elapsed.TotalMilliseconds / frames);
+                process.Refresh();
+                bareCpu += (process.TotalProcessorTime - cpu).TotalMilliseconds;
+                bareCount += frames;
             }
 
             Console.WriteLine($"{sceneName}, window {world.Screen.pixelWidth}x{world.Screen.pixelHeight}, quality {quality}, uncapped, {seconds:0.#} s each in {Rounds} rounds, best round, {Environment.ProcessorCount} cores");
-            Console.WriteLine($"engine: {1000.0 / engineMs,7:0.0} fps  {engineMs,6:0.00} ms/frame  ({drawn} draw calls)");
-            Console.WriteLine($"bare:   {1000.0 / bareMs,7:0.0} fps  {bareMs,6:0.00} ms/frame  ({bare.draws} draw calls, same meshes, textures and shader)");
+            Console.WriteLine($"engine: {1000.0 / engineMs,7:0.0} fps  {engineMs,6:0.00} ms/frame  {engineCpu / engineCount,6:0.0} ms processor/frame  ({drawn} draw calls)");
+            Console.WriteLine($"bare:   {1000.0 / bareMs,7:0.0} fps  {bareMs,6:0.00} ms/frame  {bareCpu / bareCount,6:0.0} ms processor/frame  ({bare.draws} draw calls, same meshes, textures and shader)");
             Console.WriteLine($"engine frame time / bare frame time: {engineMs / bareMs:0.00}");
             Console.WriteLine($"load: scene built in {buildCold:0} ms; static light baked cold in {coldMs:0} ms (load {loadCold:0} ms), read from the cache in {cachedMs:0} ms (load {loadCached:0} ms)");
             return 0;

@@ -8,9 +8,10 @@ using Engine.Rendering.Materials;
 namespace Content.Levels;
 
 /// <summary>
-/// Turns a <see cref="LevelMap"/> into a greybox: floor, walls and ceiling as boxes with colliders, closed
+/// Turns a <see cref="LevelMap"/> into the building: floor, walls and ceiling as boxes with colliders, closed
 /// doors, lamps, desks and crates, and the start point; the nav grid comes once the colliders are awake. Runs of equal cells are merged into
-/// rectangles first, so a corridor wall is one box, not twenty.
+/// rectangles first, so a corridor wall is one box, not twenty. Everything but the doors is marked static (merged
+/// and baked by the renderer), and each surface takes its material from <see cref="Look"/>.
 /// </summary>
 public static class LevelBuilder
 {

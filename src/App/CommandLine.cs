@@ -1,14 +1,12 @@
-using Engine.Input;
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace App;
 
 /// <summary>The command line: every option with its check. A wrong option or value is exit code 2.</summary>
 public static class CommandLine
 {
-    public const int UsageError = 2;
-
     private static readonly string[] adModes = ["ready", "none", "fail-load", "fail-show"];
 
     private static readonly Option<string> scene = new("--scene") { Description = "Scene to start in", DefaultValueFactory = _ => "MainMenu" };
@@ -34,17 +32,50 @@ public static class CommandLine
 
     private static RootCommand Create()
     {
+        ReadAs(frames, "a whole number from 1 to 2147483647", s => WholeNumber(s, NumberStyles.AllowLeadingSign));
+        ReadAs(seconds, "a number of seconds", Seconds);
+        ReadAs(fixedDt, "a number of seconds", Seconds);
+        ReadAs(seed, "a whole number from 0 to 18446744073709551615",
+            s => ulong.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out ulong v) ? v : null);
+        ReadAs(width, "a whole number of pixels, 320 to 16384", s => WholeNumber(s, NumberStyles.None));
+        ReadAs(height, "a whole number of pixels, 240 to 16384", s => WholeNumber(s, NumberStyles.None));
+        foreach (var path in new[] { dataDir, input, record, screenshot, dumpState })
+            Check(path, v => v is null || (v.Trim().Length > 0 && !v.Contains('\0')), $"{path.Name} must name a file or folder.");
         Check(frames, v => v is null or > 0, "--frames must be a whole number above 0.");
         Check(seconds, v => v is null || (v > 0 && double.IsFinite(v.Value)), "--seconds must be a number above 0.");
         Check(fixedDt, v => v > 0 && v <= 1, "--fixed-dt must be above 0 and at most 1 second.");
         Check(width, v => v is >= 320 and <= 16384, "--width must be from 320 to 16384 pixels.");
         Check(height, v => v is >= 240 and <= 16384, "--height must be from 240 to 16384 pixels.");
         ads.AcceptOnlyFromAmong(adModes);
-        return new RootCommand("A first-person stealth and puzzle game in chapters.")
+        var command = new RootCommand("A first-person stealth and puzzle game in chapters.")
         {
             scene, touch, headless, frames, seconds, fixedDt, seed, dataDir, input, record, screenshot, dumpState, ads, width, height, fullscreen,
         };
+        // Without a window there is no frame to save; saying so beats a run that quietly writes nothing.
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(headless) is { Implicit: false } && r.GetResult(screenshot) is { Implicit: false })
+                r.AddError("--screenshot needs the window: it cannot be used with --headless.");
+        });
+        return command;
     }
+
+    private static object? Seconds(string s) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) ? v : null;
+
+    private static object? WholeNumber(string s, NumberStyles sign) =>
+        int.TryParse(s, sign, CultureInfo.InvariantCulture, out int v) ? v : null;
+
+    // The parser's own message names the CLR type ("System.Nullable`1[System.Int32]"); say what is wanted instead.
+    // `read` gives the value, or null for text that is not one.
+    private static void ReadAs<T>(Option<T> option, string wanted, Func<string, object?> read) =>
+        option.CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (read(text) is { } value) return (T)value;
+            r.AddError($"{option.Name}: '{text}' is not {wanted}.");
+            return default;
+        };
 
     // A value that did not convert is reported by the parser already; range checks only see real values.
     private static void Check<T>(Option<T> option, Func<T, bool> ok, string message) =>

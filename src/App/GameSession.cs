@@ -25,20 +25,21 @@ public sealed class GameSession : IDisposable
     public World world { get; }
     public ScriptedInputBackend? script { get; }
 
-    public static GameSession Create(RunOptions options, TextWriter stdout, Action<World>? loaded = null)
+    public static GameSession Create(RunOptions options, TextWriter stdout, TextWriter stderr, Action<World>? loaded = null, string? resources = null)
     {
         List<InputEvent>? events = null;
         if (options.input != null)
         {
-            string text;
-            try { text = File.ReadAllText(options.input); }
+            try { events = InputScript.Load(options.input); }
+            catch (InputScriptException e) { throw new SessionException($"Input script {options.input}, {e.Message}"); }
+            catch (InvalidDataException e) { throw new SessionException($"The input script {options.input} is refused: {e.Message}."); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             { throw new SessionException($"Cannot read the input script {options.input}: {e.Message}"); }
-            try { events = InputScript.Parse(text); }
-            catch (InputScriptException e) { throw new SessionException($"Input script {options.input}, {e.Message}"); }
         }
 
-        var catalog = Content.SceneList.Create();
+        Engine.Scenes.SceneCatalog catalog;
+        try { catalog = Content.SceneList.Create(resources); }
+        catch (Content.Chapters.ChapterException e) { throw new SessionException(e.Message); }
         if (catalog.IndexOf(options.scene) < 0)
             throw new SessionException($"There is no scene '{options.scene}'. Scenes: {string.Join(", ", catalog.Names)}.");
 
@@ -46,14 +47,10 @@ public sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         { throw new SessionException($"Cannot use the data folder {options.dataDir}: {e.Message}"); }
 
-        var log = new Log();
-        StreamWriter? logFile = OpenLog(options.dataDir, stdout);
-        log.AddSink((level, message) =>
-        {
-            string line = Log.Format(level, message);
-            stdout.WriteLine(line);
-            logFile?.WriteLine(line);
-        });
+        var log = new Log(stderr);
+        log.AddSink((level, message) => stdout.WriteLine(Log.Format(level, message)));
+        StreamWriter? logFile = OpenLog(options.dataDir, log);
+        if (logFile != null) log.AddSink((level, message) => logFile.WriteLine(Log.Format(level, message)));
 
         var world = new World(new WorldOptions
         {
@@ -61,6 +58,7 @@ public sealed class GameSession : IDisposable
             deviceType = options.touch ? DeviceType.Handheld : DeviceType.Desktop,
             dataFolder = options.dataDir,
             catalog = catalog,
+            resourceFolder = resources,
             log = log,
         });
         Engine.Rendering.SceneTap.Install(world);
@@ -94,7 +92,14 @@ public sealed class GameSession : IDisposable
         }
 
         world.Log.Info($"Starting in {options.scene}, seed {options.seed}, {(options.touch ? "touch" : "desktop")} mode, data in {options.dataDir}");
-        world.Scenes.LoadNow(options.scene);
+        // A chapter whose file is at fault is not built: its message names the file and the line.
+        try { world.Scenes.LoadNow(options.scene); }
+        catch (Content.Chapters.ChapterException e)
+        {
+            recorder?.Dispose();
+            logFile?.Dispose();
+            throw new SessionException(e.Message);
+        }
         loaded?.Invoke(world);
         return new GameSession(options, world, logFile, script, recorder);
     }
@@ -110,31 +115,49 @@ public sealed class GameSession : IDisposable
         return false;
     }
 
-    /// <summary>Writes the state dump once the run is over.</summary>
-    public void Finish()
+    /// <summary>
+    /// Writes the state dump once the run is over and gives the exit code: <see cref="ExitCode.Failed"/> when the
+    /// runner or the dump failed, else <see cref="ExitCode.ScriptStepFailed"/> when a script step could not be done.
+    /// </summary>
+    public int Finish(bool runFailed)
     {
-        if (finished) return;
+        if (finished) throw new InvalidOperationException("The run is already finished.");
         finished = true;
+        bool failed = runFailed;
         if (options.dumpState != null)
         {
             try { world.StateDump.WriteTo(options.dumpState); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            { world.Log.Error($"Cannot write the state dump {options.dumpState}: {e.Message}"); }
+            {
+                world.Log.Error($"Cannot write the state dump {options.dumpState}: {e.Message}");
+                failed = true;
+            }
         }
+        world.Prefs.Flush();
         world.Log.Info($"Run ended at frame {world.Time.frameCount}, {world.Time.unscaledTime:0.###} s.");
+        if (failed) return ExitCode.Failed;
+        if (script is { failedSteps: > 0 } s)
+        {
+            world.Log.Error($"{s.failedSteps} step(s) of the input script could not be done.");
+            return ExitCode.ScriptStepFailed;
+        }
+        return ExitCode.Done;
     }
 
-    private static StreamWriter? OpenLog(string folder, TextWriter stdout)
+    private static StreamWriter? OpenLog(string folder, Log log)
     {
         try
         {
             string path = Path.Combine(folder, "log.txt");
-            if (File.Exists(path)) File.Copy(path, Path.Combine(folder, "log.prev.txt"), overwrite: true);
-            return new StreamWriter(path, append: false) { AutoFlush = true };
+            // A rename needs no room on the disk, where a copy does.
+            if (File.Exists(path)) File.Move(path, Path.Combine(folder, "log.prev.txt"), overwrite: true);
+            // Unbuffered, so a line the disk refuses is dropped rather than kept to fail again.
+            var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1);
+            return new StreamWriter(file) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stdout.WriteLine($"[warning] No log file: {e.Message}");
+            log.Warning($"No log file: {e.Message}");
             return null;
         }
     }

@@ -9,7 +9,6 @@ public static class HeadlessRunner
         if (session.options.frames == null && session.options.seconds == null && session.script == null)
             world.Log.Warning("Headless run without --frames, --seconds or --input: it runs until the game quits.");
         while (!session.ShouldStop()) world.Step(session.options.fixedDt);
-        session.Finish();
-        return 0;
+        return session.Finish(runFailed: false);
     }
 }

@@ -24,6 +24,11 @@ public sealed record WindowSettings(string? fontPath)
                 return new WindowSettings((string?)null);
             }
             string value = font.GetString()!;
+            if (value.Contains('\0'))
+            {
+                log.Warning($"{path}: \"fontPath\" is not a path (it holds a NUL character); it is ignored.");
+                return new WindowSettings((string?)null);
+            }
             return new WindowSettings(value.Length == 0 ? null : Path.GetFullPath(value, folder));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

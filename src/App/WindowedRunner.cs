@@ -6,11 +6,24 @@ namespace App;
 public static class WindowedRunner
 {
     public const string Title = "Quiet Halls";
+    public const string NoDisplay = "no display found; run with `--headless`, or under `xvfb-run`";
 
     public static int Run(GameSession session)
     {
         var o = session.options;
         var world = session.world;
+        // Checked before anything is drawn, so a long run does not end without its picture.
+        if (o.screenshot != null && !o.screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            world.Log.Error($"Cannot write the screenshot {o.screenshot}: the name must end in .png.");
+            return session.Finish(runFailed: true);
+        }
+        // GLFW without a display crashes the process after its warning; stop before it is touched.
+        if (!HasDisplay())
+        {
+            world.Log.Error(NoDisplay);
+            return session.Finish(runFailed: true);
+        }
         var settings = WindowSettings.Load(AppContext.BaseDirectory, world.Log);
         // Anti-aliasing can only be chosen when the window opens: honour the stored choice from the start.
         if (world.Prefs.GetInt("QualitySettings", -1) == Engine.Application.QualityLevels - 1)
@@ -26,10 +39,17 @@ public static class WindowedRunner
         catch (InvalidOperationException e)
         {
             world.Log.Error($"{e.Message} Run with --headless to play without a window.");
-            return 1;
+            return session.Finish(runFailed: true);
         }
         using (window) window.Run(session.ShouldStop, o.screenshot);
-        session.Finish();
-        return 0;
+        return session.Finish(runFailed: o.screenshot != null && !window.screenshotSaved);
+    }
+
+    /// <summary>Where windows need an X or Wayland server (Linux, the BSDs), whether one is named.</summary>
+    private static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 }

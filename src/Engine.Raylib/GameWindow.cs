@@ -58,6 +58,9 @@ public sealed class GameWindow : IDisposable
 
     internal SceneRenderer sceneRenderer => renderer;
 
+    /// <summary>True once the frame asked for by <see cref="Run"/> is written as PNG.</summary>
+    public bool screenshotSaved { get; private set; }
+
     /// <summary>Shapes drawn in the last frame.</summary>
     public int drawCalls => renderer.drawCalls;
 
@@ -131,6 +134,7 @@ public sealed class GameWindow : IDisposable
             var image = LoadImageFromScreen();
             bool saved = ExportImage(image, path);
             UnloadImage(image);
+            screenshotSaved = saved;
             if (saved) world.Log.Info($"Saved the last frame to {path}");
             else world.Log.Error($"Cannot write the screenshot {path}.");
         }

@@ -13,9 +13,16 @@ namespace Engine.Raylib;
 internal sealed class RaylibInputBackend : IInputBackend
 {
     private const int MaxFingers = 10;
+    // The pointer's jump after a lock change or the window's opening comes with the window's next event pumps
+    // (the pointer entering the new window is reported as a move), so motion is dropped for two polls and a
+    // short while of real time: a first frame can last longer than the settle time under software GL.
+    private const int SettlePolls = 2;
+    private const double SettleSeconds = 0.1;
     private readonly Screen screen;
     private readonly List<int> seen = new();
-    private bool discardMotion;
+    private bool settleStarts = true;
+    private int settlePolls;
+    private double settleUntil;
 
     public RaylibInputBackend(Screen screen) { this.screen = screen; }
 
@@ -27,14 +34,26 @@ internal sealed class RaylibInputBackend : IInputBackend
         state.mouseButtons[2] = IsMouseButtonDown(MouseButton.Middle);
         state.mousePosition = ToCanvas(GetMousePosition());
         var motion = GetMouseDelta();
-        if (discardMotion) discardMotion = false;
-        else state.mouseDelta += motion;
+        if (!Settling(time)) state.mouseDelta += motion;
         state.wheel += GetMouseWheelMove();
         PollTouches(state);
     }
 
-    /// <summary>The next poll's relative motion is dropped (the pointer was just locked or freed).</summary>
-    public void DiscardMotion() => discardMotion = true;
+    /// <summary>Relative motion is dropped for a moment from the next poll on (the pointer was just locked or freed).</summary>
+    public void DiscardMotion() => settleStarts = true;
+
+    private bool Settling(double time)
+    {
+        if (settleStarts)
+        {
+            settleStarts = false;
+            settlePolls = SettlePolls;
+            settleUntil = time + SettleSeconds;
+        }
+        if (settlePolls == 0 && time >= settleUntil) return false;
+        if (settlePolls > 0) settlePolls--;
+        return true;
+    }
 
     private void PollTouches(InputState state)
     {

@@ -27,19 +27,25 @@ internal sealed class TextFont : IDisposable
 
     public TextFont(string? configuredPath, Log log)
     {
-        string? path = Find(configuredPath, log);
+        var problems = new List<string>();
+        string? path = Find(configuredPath, problems);
         if (path != null)
         {
             var codepoints = Codepoints();
             face = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             loaded = face.GlyphCount > 0 && face.Texture.Id != 0;
+            if (!loaded) problems.Add($"raylib could not load the font {path}");
         }
+        // One line says what was wrong with each font tried and what text is drawn with instead.
+        string why = string.Join("; ", problems);
         if (!loaded)
         {
             face = GetFontDefault();
-            log.Once("font:fallback", LogLevel.Warning, "No TTF font found: text uses the built-in font, which has no Cyrillic letters. Set \"fontPath\" in settings.json.");
+            string lead = why.Length > 0 ? Capital(why) : "No TTF font found";
+            log.Once("font:fallback", LogLevel.Warning, $"{lead}: text uses the built-in font, which has no Cyrillic letters. Set \"fontPath\" in settings.json.");
             return;
         }
+        if (why.Length > 0) log.Warning($"{Capital(why)}; text uses {path}.");
         GenTextureMipmaps(ref face.Texture);
         SetTextureFilter(face.Texture, TextureFilter.Trilinear);
     }
@@ -58,18 +64,26 @@ internal sealed class TextFont : IDisposable
         return list.ToArray();
     }
 
-    private static string? Find(string? configured, Log log)
+    private static string? Find(string? configured, List<string> problems)
     {
         if (configured != null)
         {
-            if (File.Exists(configured)) return configured;
-            log.Warning($"The font {configured} in settings.json does not exist; looking for DejaVu Sans.");
+            if (!File.Exists(configured)) problems.Add($"the font {configured} in settings.json does not exist");
+            else if (Usable(configured, problems)) return configured;
         }
-        string? matched = FontConfig();
-        if (matched != null) return matched;
-        foreach (var p in knownPaths) if (File.Exists(p)) return p;
+        foreach (var p in new[] { FontConfig() }.Concat(knownPaths).Distinct())
+            if (p != null && File.Exists(p) && Usable(p, problems)) return p;
         return null;
     }
+
+    private static bool Usable(string path, List<string> problems)
+    {
+        if (FontFile.Check(path) is not { } problem) return true;
+        problems.Add($"the font {path} cannot be used ({problem})");
+        return false;
+    }
+
+    private static string Capital(string text) => char.ToUpperInvariant(text[0]) + text[1..];
 
     private static string? FontConfig()
     {

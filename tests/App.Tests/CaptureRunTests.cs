@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine;
 using Game;
+using TestSupport;
 
 namespace App.Tests;
 
@@ -28,21 +29,35 @@ public class CaptureRunTests : IDisposable
         }
     }
 
-    private (JsonElement gm, string log) Run(string ads, string script, double seconds)
+    private static string[] Args(string ads) => ["--scene", "Chapter_1", "--seed", "5", "--ads", ads];
+
+    /// <summary>The last life and the stand-in enemy, in the recording run and in its replay alike.</summary>
+    private static void LastLife(World world)
     {
+        var gm = world.FindObjectOfType<GameManager>()!;
+        gm.countLives = 1;
+        new GameObject(world, "LastLifeCapture").AddComponent<LastLifeCapture>().gm = gm;
+    }
+
+    /// <summary>Records the player's clicks after the capture, then replays them to <paramref name="after"/> seconds past the last.</summary>
+    private (JsonElement gm, string log) Play(string ads, double after, Action<PlayerBot> clicks)
+    {
+        double end = 0;
+        string script = PlayerScript.Record(folder, Args(ads), (world, bot) =>
+        {
+            LastLife(world);
+            bot.ClickUi("BackstoryClose");
+            clicks(bot);
+            end = world.Time.unscaledTimeAsDouble;
+        });
         string dump = Path.Combine(folder, "s.json");
         string path = Path.Combine(folder, "script.txt");
         File.WriteAllText(path, script);
         var stdout = new StringWriter();
         int code = Program.Run(
-            ["--headless", "--scene", "Chapter_1", "--seed", "5", "--data-dir", folder, "--ads", ads, "--input", path,
-             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state", dump],
-            stdout, new StringWriter(), world =>
-            {
-                var gm = world.FindObjectOfType<GameManager>()!;
-                gm.countLives = 1;
-                new GameObject(world, "LastLifeCapture").AddComponent<LastLifeCapture>().gm = gm;
-            });
+            [.. Args(ads), "--headless", "--data-dir", Path.Combine(folder, "run"), "--input", path,
+             "--seconds", (end + after).ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state", dump],
+            stdout, new StringWriter(), LastLife);
         Assert.Equal(0, code);
         string log = stdout.ToString();
         Assert.DoesNotContain("[error]", log);
@@ -50,17 +65,14 @@ public class CaptureRunTests : IDisposable
         return (doc.RootElement.GetProperty("gameManager").Clone(), log);
     }
 
-    // The cover, the call that takes the life, then the caught image: the revival panel is free from here on.
-    private const string OfferUp = "6.5";
-
     [Fact]
     public void With_a_video_ready_watching_it_to_the_end_grants_the_revival()
     {
-        var (gm, log) = Run("ready", $"""
-            0.5 click-ui BackstoryClose
-            {OfferUp} click-ui WatchButton
-            12.7 click-ui RewardedVideoClose
-            """, 13.5);
+        var (gm, log) = Play("ready", 0.8, bot =>
+        {
+            bot.ClickUi("WatchButton");
+            bot.ClickUi("RewardedVideoClose");
+        });
         Assert.Equal(1, gm.GetProperty("revival").GetInt32());
         Assert.Equal(0, gm.GetProperty("countLives").GetInt32());
         Assert.False(gm.GetProperty("timerPause").GetBoolean());
@@ -77,12 +89,12 @@ public class CaptureRunTests : IDisposable
     [Fact]
     public void With_a_video_that_fails_to_show_the_notice_comes_and_skip_ends_on_game_over()
     {
-        var (gm, log) = Run("fail-show", $"""
-            0.5 click-ui BackstoryClose
-            {OfferUp} click-ui WatchButton
-            7.5 click-ui AdNoticeButton
-            8 click-ui SkipButton
-            """, 8.5);
+        var (gm, log) = Play("fail-show", 0.5, bot =>
+        {
+            bot.ClickUi("WatchButton");
+            bot.ClickUi("AdNoticeButton");
+            bot.ClickUi("SkipButton");
+        });
         Assert.Equal(0, gm.GetProperty("revival").GetInt32());
         Assert.True(gm.GetProperty("timerPause").GetBoolean());
         Assert.True(gm.GetProperty("revivalStop").GetBoolean());

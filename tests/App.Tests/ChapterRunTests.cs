@@ -1,4 +1,9 @@
+using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
+using Engine.Input;
+using Game;
+using TestSupport;
 
 namespace App.Tests;
 
@@ -47,39 +52,62 @@ public class ChapterRunTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_story_walking_two_seconds_and_pausing_at_three_freezes_the_time_at_three()
+    public void Closing_the_story_walking_to_a_mark_and_pausing_there_freezes_the_time()
     {
-        var still = Position(Run(null, "--scene", "Chapter_1", "--seconds", "1"));
-        var dump = Run("0.5 click-ui BackstoryClose\n1 down W\n3 up W\n3 press P\n", "--scene", "Chapter_1", "--seconds", "6");
+        int pausedAt = 0;
+        double pressed = 0;
+        Vector3 mark = default;
+        string script = PlayerScript.Record(folder, ["--scene", "Chapter_1", "--seed", "3"], (world, bot) =>
+        {
+            bot.ClickUi("BackstoryClose");
+            bot.WalkToMark("Mark_2");
+            bot.Press(KeyCode.P);
+            pausedAt = world.FindObjectOfType<GameManager>()!.time;
+            pressed = world.Time.unscaledTimeAsDouble;
+            mark = LevelMarks.Find(world, "Mark_2");
+        });
+        var dump = Run(script, "--scene", "Chapter_1", "--seconds", (pressed + 3).ToString(CultureInfo.InvariantCulture));
 
-        Assert.Equal(3, dump.GetProperty("gameManager").GetProperty("time").GetInt32());
+        Assert.True(pausedAt > 0);
+        Assert.Equal(pausedAt, dump.GetProperty("gameManager").GetProperty("time").GetInt32());
         Assert.Equal(0.0, dump.GetProperty("timeScale").GetDouble());
-        var moved = Position(dump);
-        // The start faces east: two seconds of W at 3 m/s carry the player about 6 m along +x and nowhere else.
-        Assert.InRange(moved[0] - still[0], 5.5, 6.1);
-        Assert.Equal(still[2], moved[2], 2);
+        var at = Position(dump);
+        Assert.True(Math.Abs(at[0] - mark.X) <= PlayerBot.Arrived + 0.1 && Math.Abs(at[2] - mark.Z) <= PlayerBot.Arrived + 0.1,
+            $"the replay stands at ({at[0]}, {at[2]}), not at the mark ({mark.X}, {mark.Z})");
         var player = dump.GetProperty("player");
         Assert.False(player.GetProperty("playerController").GetBoolean());
         Assert.Equal("Confined", player.GetProperty("cursor").GetString());
     }
 
     [Fact]
-    public void The_menu_writes_the_first_launch_settings_and_its_play_button_opens_the_first_chapter()
+    public void A_first_start_asks_the_language_then_play_goes_straight_into_the_first_chapter()
     {
-        var dump = Run("0.5 click-ui PlayButton\n", "--seconds", "1");
+        var dump = Run("0.5 click-ui Language_ru\n1 click-ui PlayButton\n", "--seconds", "2.5");
         Assert.Equal("Chapter_1", dump.GetProperty("scene").GetString());
         var prefs = dump.GetProperty("prefs");
         Assert.Equal(1, prefs.GetProperty("FirstLaunch").GetInt32());
-        Assert.Equal(1, prefs.GetProperty("Language").GetInt32());
+        Assert.Equal(2, prefs.GetProperty("Language").GetInt32());
         Assert.Equal(5.0, prefs.GetProperty("CameraSensitivity").GetDouble());
         Assert.Equal(2, prefs.GetProperty("QualitySettings").GetInt32());
         Assert.Equal(1, prefs.GetProperty("FpsSettings").GetInt32());
     }
 
     [Fact]
+    public void Settings_chosen_in_the_menu_are_stored_for_the_chapters_while_the_menu_keeps_its_own_rate_and_quality()
+    {
+        var dump = Run("0.3 click-ui Language_en\n0.6 click-ui SettingsButton\n0.9 click-ui QualityToggle_0\n1.1 click-ui FpsButton\n"
+            + "1.5 click-ui LanguageToggle_1\n1.7 press Escape\n", "--seconds", "2");
+        var prefs = dump.GetProperty("prefs");
+        Assert.Equal(0, prefs.GetProperty("QualitySettings").GetInt32());
+        Assert.Equal(2, prefs.GetProperty("FpsSettings").GetInt32());
+        Assert.Equal(2, prefs.GetProperty("Language").GetInt32());
+        Assert.Equal("main", dump.GetProperty("menu").GetProperty("shown").GetString());
+    }
+
+    [Fact]
     public void The_quit_button_ends_the_run()
     {
-        var dump = Run("0.5 click-ui QuitButton\n", "--seconds", "5");
-        Assert.InRange(dump.GetProperty("unscaledTime").GetDouble(), 0.5, 0.6);
+        var dump = Run("0.5 click-ui Language_en\n0.7 click-ui QuitButton\n", "--seconds", "5");
+        Assert.InRange(dump.GetProperty("unscaledTime").GetDouble(), 0.7, 0.8);
     }
 }

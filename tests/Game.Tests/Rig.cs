@@ -29,6 +29,7 @@ public sealed class Rig
     public FakeRewardedVideoService ads = null!;
     public AdManager adManager = null!;
     public TriggerDisable triggerDisable = null!;
+    public RengenVision rengenVision = null!;
     public GameEndPanel gameEndPanel = null!;
     public CaughtPanel caught = null!;
 
@@ -160,6 +161,8 @@ public sealed class Rig
             return p;
         }
         gm.backstoryPanel = Panel("Backstory", false);
+        // As the first chapter's file has it.
+        gm.backstory = w.Scenes.activeScene.name == "Chapter_1";
         gm.pausePanel = Panel("PausePanel", false);
         gm.pauseButton = Panel("PauseButton", true);
         gm.crosshair = Panel("Crosshair", false);
@@ -177,6 +180,9 @@ public sealed class Rig
         gm.joystickToggles = Toggles(canvas.transform, "Joystick", 3, gm.JoystickSettings);
         gm.qualityToggles = Toggles(canvas.transform, "Quality", 4, gm.QualitySetts);
         gm.languageToggles = Toggles(canvas.transform, "Language", 2, gm.LanguageSettings);
+        gm.disguiseTimer = Panel("DisguiseTimer", false);
+        gm.disguiseTimerImg = UiBuilder.Image(gm.disguiseTimer.transform, "Fill", new Vector2(100, 100), Color.white);
+        gm.disguiseTimerImg.type = ImageType.Filled;
         for (int k = 0; k < 2; k++)
         {
             var ui = Panel("Pills" + k, false);
@@ -200,6 +206,8 @@ public sealed class Rig
         gm.adManager = adManager;
         triggerDisable = new GameObject(w, "TriggerDisable").AddComponent<TriggerDisable>();
         gm.triggerDisable = triggerDisable;
+        rengenVision = triggerDisable.gameObject.AddComponent<RengenVision>();
+        gm.rengenVision = rengenVision;
 
         var endObject = panel("GameEndPanel", false);
         gameEndPanel = endObject.AddComponent<GameEndPanel>();

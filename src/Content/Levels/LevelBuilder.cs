@@ -8,10 +8,11 @@ using Engine.Rendering.Materials;
 namespace Content.Levels;
 
 /// <summary>
-/// Turns a <see cref="LevelMap"/> into the building: floor, walls and ceiling as boxes with colliders, closed
-/// doors, lamps, desks and crates, and the start point; the nav grid comes once the colliders are awake. Runs of equal cells are merged into
-/// rectangles first, so a corridor wall is one box, not twenty. Everything but the doors is marked static (merged
-/// and baked by the renderer), and each surface takes its material from <see cref="Look"/>.
+/// Turns a <see cref="LevelMap"/> into a greybox: floor, walls and ceiling as boxes with colliders, the exit
+/// elevator's cabin, and the start point; a chapter adds lintels, lamps and furniture through the helpers here.
+/// The nav grid comes once the colliders are awake. Runs of equal cells are merged into
+/// rectangles first, so a corridor wall is one box, not twenty. All of it is static (merged and baked by the
+/// renderer), and each surface takes its material from <see cref="Look"/>.
 /// </summary>
 public static class LevelBuilder
 {
@@ -19,10 +20,6 @@ public static class LevelBuilder
     public const float NavAgentRadius = 0.4f;
     private const float SlabThickness = 0.2f;
     private const float DoorHeight = 2.2f;
-    private const float DoorThickness = 0.2f;
-
-    private static readonly Color warmLamp = new(1f, 0.88f, 0.68f);
-    private static readonly Color coldLamp = new(0.62f, 0.72f, 0.9f);
 
     /// <summary>
     /// The material and tint of each kind of surface the builder makes. The one place a surface's look is
@@ -34,10 +31,7 @@ public static class LevelBuilder
         "corridor-floor" => (MaterialKind.Linoleum, Color.white),
         "ceiling" => (MaterialKind.Plaster, new Color(0.92f, 0.92f, 0.94f)),
         "wall" => (MaterialKind.Plaster, new Color(1f, 0.97f, 0.9f)),
-        "door" => (MaterialKind.Wood, Color.white),
-        "elevator" => (MaterialKind.BrushedMetal, new Color(0.9f, 0.95f, 1f)),
         "elevator-floor" => (MaterialKind.PaintedMetal, new Color(0.8f, 0.8f, 0.8f)),
-        "handle" => (MaterialKind.BrushedMetal, Color.white),
         "desk" => (MaterialKind.Wood, new Color(0.8f, 0.75f, 0.7f)),
         "desk-top" => (MaterialKind.Wood, Color.white),
         "crate" => (MaterialKind.Wood, new Color(1f, 0.92f, 0.75f)),
@@ -65,78 +59,75 @@ public static class LevelBuilder
         foreach (var r in Rects(map, c => c == '#')) b.Box(Name("Wall", ++n), r, 0f, h, "wall", true).layer = GameLayers.Obstruction;
         int walls = n;
 
-        var doors = new List<GameObject>();
-        foreach (var r in Rects(map, c => c == 'D')) doors.Add(b.Door(Name("Door", doors.Count + 1, always: true), r, "door"));
-        GameObject? elevatorDoor = null;
-        n = 0;
-        foreach (var r in Rects(map, c => c == 'V'))
-        {
-            var door = b.Door(Name("ElevatorDoor", ++n), r, "elevator");
-            elevatorDoor ??= door;
-        }
-        walls += doors.Count + n;
-
         var cabin = Rects(map, c => c == 'E');
         n = 0;
         foreach (var r in cabin) b.Box(Name("ElevatorFloor", ++n), r, 0f, 0.03f, "elevator-floor", false);
-        if (cabin.Count > 0)
-        {
-            var min = b.Min(cabin[0]);
-            var max = b.Max(cabin[0]);
-            b.Lamp("ElevatorLamp", (min + max) * 0.5f, new Color(0.85f, 0.95f, 1f), 1.4f, 6f);
-        }
+        if (cabin.Count > 0) Lamp(world, map, root.transform, "ElevatorLamp", map.Center(cabin[0]), LightType.Point, new Color(0.85f, 0.95f, 1f), 1.4f, 6f);
 
         Transform? start = null;
-        var marks = new Dictionary<string, Vector3>();
-        int lamps = 0, props = 0;
-        for (int row = 0; row < map.depth; row++)
+        for (int row = 0; row < map.depth && start == null; row++)
             for (int x = 0; x < map.width; x++)
-            {
-                var at = map.CellCenter(x, row);
-                switch (map[x, row])
+                if (map[x, row] == 'S')
                 {
-                    case 'S':
-                        start = new GameObject(world, "StartPos", root.transform).transform;
-                        start.SetPositionAndRotation(at, Mathf.Euler(0f, map.startYaw, 0f));
-                        break;
-                    case '*': b.Lamp(Name("Lamp", ++lamps, always: true), at, warmLamp, 1.6f, 10f); break;
-                    case '+': b.Lamp(Name("Lamp", ++lamps, always: true), at, coldLamp, 0.9f, 8f); break;
-                    case 't': b.Desk(Name("Desk", ++props, always: true), at); break;
-                    case 'c': b.Prop(Name("Crate", ++props, always: true), at, new Vector3(0.8f, 0.8f, 0.8f), "crate"); break;
-                    case >= '1' and <= '9': marks["Mark_" + map[x, row]] = at; break;
+                    start = new GameObject(world, "StartPos", root.transform).transform;
+                    start.SetPositionAndRotation(map.CellCenter(x, row), Mathf.Euler(0f, map.startYaw, 0f));
+                    break;
                 }
-            }
 
         var bounds = Bounds.FromMinMax(Vector3.Zero, new Vector3(map.width * map.cellSize, h, map.depth * map.cellSize));
-        return new Level
-        {
-            root = root,
-            startPos = start!,
-            doors = doors,
-            elevatorDoor = elevatorDoor,
-            marks = marks,
-            bounds = bounds,
-            wallBoxes = walls,
-        };
+        Bounds? cabinSpace = cabin.Count == 0 ? null
+            : Bounds.FromMinMax(cabin.Select(map.Min).Aggregate(Vector3.Min), cabin.Select(map.Max).Aggregate(Vector3.Max) with { Y = h });
+        return new Level { root = root, startPos = start!, bounds = bounds, wallBoxes = walls, cabin = cabinSpace };
+    }
+
+    /// <summary>The wall over a door's opening, from the top of the door to the ceiling; it hides the player as a wall does.</summary>
+    public static GameObject Lintel(World world, LevelMap map, Transform parent, string name, CellRect r)
+    {
+        var span = map.Max(r) - map.Min(r);
+        var lintel = new Builder(world, map, parent).Block(name + "_Lintel", parent, map.Center(r) with { Y = (DoorHeight + map.height) * 0.5f },
+            span with { Y = map.height - DoorHeight }, "wall", true);
+        lintel.layer = GameLayers.Obstruction;
+        return lintel;
+    }
+
+    /// <summary>Whether an opening runs along x: wider than deep, or, one cell square, with walls east and west of it.</summary>
+    public static bool RunsAlongX(LevelMap map, CellRect r) =>
+        r.width > r.depth || (r.width == r.depth && map[r.x - 1, r.row] == '#' && map[r.x + r.width, r.row] == '#');
+
+    /// <summary>A fixed ceiling lamp over <paramref name="floorPoint"/> with its glowing fitting; a spot points down. Its light is baked.</summary>
+    public static Light Lamp(World world, LevelMap map, Transform parent, string name, Vector3 floorPoint, LightType type, Color color, float intensity, float range)
+    {
+        var go = new GameObject(world, name, parent);
+        go.transform.position = floorPoint with { Y = map.height - 0.35f };
+        if (type == LightType.Spot) go.transform.rotation = Mathf.Euler(90f, 0f, 0f);
+        var light = go.AddComponent<Light>();
+        light.isStatic = true;
+        light.type = type;
+        light.color = color;
+        light.intensity = intensity;
+        light.range = range;
+        var fitting = new Builder(world, map, parent).Block(name + "_Fitting", parent, floorPoint with { Y = map.height - 0.04f }, new Vector3(0.9f, 0.08f, 0.3f), "lamp", false);
+        var shape = fitting.GetComponent<ShapeRenderer>()!;
+        shape.color = color;
+        shape.emissive = true;
+        return light;
+    }
+
+    /// <summary>The furniture a map may stand about: desks and crates.</summary>
+    public static readonly string[] PropModels = ["desk", "crate"];
+
+    /// <summary>A solid piece of furniture of <paramref name="model"/> (one of <see cref="PropModels"/>) standing on the floor.</summary>
+    public static GameObject Prop(World world, LevelMap map, Transform parent, string name, string model, Vector3 floorPoint, float yaw)
+    {
+        var b = new Builder(world, map, parent);
+        var prop = model == "desk" ? b.Desk(name, floorPoint) : b.Prop(name, floorPoint, new Vector3(0.8f, 0.8f, 0.8f), "crate");
+        prop.transform.rotation = Mathf.Euler(0f, yaw, 0f);
+        return prop;
     }
 
     /// <summary>The nav grid over the level's floor, from the colliders that are in physics now.</summary>
-    public static void BuildNavigation(World world, Level level) =>
+    public static NavGrid BuildNavigation(World world, Level level) =>
         world.GetSystem<NavigationWorld>().Build(level.bounds, NavCellSize, NavAgentRadius);
-
-    /// <summary>
-    /// Colliders join physics when the scene wakes, after its builder has run; so a scene builder asks for the
-    /// grid to be made once its load is done.
-    /// </summary>
-    public static void BuildNavigationOnLoad(World world, Level level)
-    {
-        void Bake(Engine.Scenes.Scene _)
-        {
-            world.Scenes.sceneLoaded -= Bake;
-            BuildNavigation(world, level);
-        }
-        world.Scenes.sceneLoaded += Bake;
-    }
 
     /// <summary>Greedy rectangles over the cells that <paramref name="take"/> accepts: widest run first, then as deep as it stays whole.</summary>
     public static List<CellRect> Rects(LevelMap map, Func<char, bool> take)
@@ -159,83 +150,33 @@ public static class LevelBuilder
         return list;
     }
 
-    // The first of a kind keeps the plain name ("Floor"), unless every one is numbered ("Door_1").
-    private static string Name(string kind, int n, bool always = false) => n == 1 && !always ? kind : $"{kind}_{n}";
+    // The first of a kind keeps the plain name ("Floor"), the others are numbered ("Floor_2").
+    private static string Name(string kind, int n) => n == 1 ? kind : $"{kind}_{n}";
 
     private sealed class Builder(World world, LevelMap map, Transform root)
     {
-        public Vector3 Min(CellRect r) => new(r.x * map.cellSize, 0f, (map.depth - r.row - r.depth) * map.cellSize);
-
-        public Vector3 Max(CellRect r) => new((r.x + r.width) * map.cellSize, 0f, (map.depth - r.row) * map.cellSize);
-
-        /// <summary>A fixed box of the building over a rectangle of cells: static, so it is merged and baked.</summary>
         public GameObject Box(string name, CellRect r, float bottom, float top, string surface, bool solid)
         {
-            var min = Min(r) with { Y = bottom };
-            var max = Max(r) with { Y = top };
-            return Fixed(Block(name, root, (min + max) * 0.5f, max - min, surface, solid));
+            var min = map.Min(r) with { Y = bottom };
+            var max = map.Max(r) with { Y = top };
+            return Block(name, root, (min + max) * 0.5f, max - min, surface, solid);
         }
 
-        /// <summary>A closed door in the middle of its opening, with a lintel of wall above it.</summary>
-        public GameObject Door(string name, CellRect r, string surface)
-        {
-            var min = Min(r);
-            var max = Max(r);
-            var centre = (min + max) * 0.5f;
-            // A door runs along the wall it sits in: across the longer side, or between its wall neighbours.
-            bool alongX = r.width > r.depth || (r.width == r.depth && map[r.x - 1, r.row] == '#' && map[r.x + r.width, r.row] == '#');
-            var span = max - min;
-            var size = alongX ? new Vector3(span.X, DoorHeight, DoorThickness) : new Vector3(DoorThickness, DoorHeight, span.Z);
-            var door = Block(name, root, centre with { Y = DoorHeight * 0.5f }, size, surface, true);
-            door.layer = GameLayers.Obstruction;
-            Fixed(Block(name + "_Lintel", root, centre with { Y = (DoorHeight + map.height) * 0.5f }, span with { Y = map.height - DoorHeight }, "wall", true)).layer = GameLayers.Obstruction;
-            var side = alongX ? Vector3.UnitZ : Vector3.UnitX;
-            var along = alongX ? Vector3.UnitX : Vector3.UnitZ;
-            float reach = (alongX ? span.X : span.Z) * 0.35f;
-            // A handle on each face; under the door's scaled transform, so its size is divided back out.
-            foreach (float s in new[] { -1f, 1f })
-            {
-                var at = centre with { Y = 1.05f } + along * reach + side * s * (DoorThickness * 0.5f + 0.03f);
-                var handle = Block("Handle", door.transform, at, Vector3.One, "handle", false);
-                handle.transform.localScale = new Vector3(0.06f) / size;
-            }
-            return door;
-        }
-
-        public void Lamp(string name, Vector3 floorPoint, Color color, float intensity, float range)
-        {
-            var go = new GameObject(world, name, root);
-            go.transform.position = floorPoint with { Y = map.height - 0.35f };
-            var light = go.AddComponent<Light>();
-            light.isStatic = true;
-            light.color = color;
-            light.intensity = intensity;
-            light.range = range;
-            var fitting = Fixed(Block(name + "_Fitting", root, floorPoint with { Y = map.height - 0.04f }, new Vector3(0.9f, 0.08f, 0.3f), "lamp", false));
-            var shape = fitting.GetComponent<ShapeRenderer>()!;
-            shape.color = color;
-            shape.emissive = true;
-        }
-
-        public void Desk(string name, Vector3 floorPoint)
+        public GameObject Desk(string name, Vector3 floorPoint)
         {
             var desk = Prop(name, floorPoint, new Vector3(0.95f, 0.72f, 0.65f), "desk");
-            var top = Fixed(Block("Top", desk.transform, Vector3.Zero, Vector3.One, "desk-top", false));
+            var top = Block("Top", desk.transform, Vector3.Zero, Vector3.One, "desk-top", false);
             top.transform.position = floorPoint with { Y = 0.745f };
             top.transform.localScale = new Vector3(1.02f, 0.05f, 0.72f) / desk.transform.localScale;
+            return desk;
         }
 
-        /// <summary>A solid, fixed block standing on the floor at a cell's centre.</summary>
+        /// <summary>A solid block standing on the floor at a cell's centre.</summary>
         public GameObject Prop(string name, Vector3 floorPoint, Vector3 size, string surface) =>
-            Fixed(Block(name, root, floorPoint with { Y = size.Y * 0.5f }, size, surface, true));
+            Block(name, root, floorPoint with { Y = size.Y * 0.5f }, size, surface, true);
 
-        private static GameObject Fixed(GameObject go)
-        {
-            go.GetComponent<ShapeRenderer>()!.isStatic = true;
-            return go;
-        }
-
-        private GameObject Block(string name, Transform parent, Vector3 centre, Vector3 size, string surface, bool solid)
+        /// <summary>A fixed box of the building: static, so the renderer merges it with its neighbours and bakes its light.</summary>
+        public GameObject Block(string name, Transform parent, Vector3 centre, Vector3 size, string surface, bool solid)
         {
             var go = new GameObject(world, name, parent);
             go.transform.position = centre;
@@ -244,6 +185,7 @@ public static class LevelBuilder
             var shape = go.AddComponent<ShapeRenderer>();
             shape.color = tint;
             shape.material = material;
+            shape.isStatic = true;
             if (solid) go.AddComponent<BoxCollider>();
             return go;
         }

@@ -20,7 +20,14 @@ public static class PlayerPrefab
     public const float BodyHeight = 1.8f;
     public const float BodyRadius = 0.35f;
 
-    public static Player Build(World world, Transform startPos, GameManager gm, FloatingJoystick joystick)
+    /// <summary>The calm music a chapter may play, by the name its file gives.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<AudioClip>> Music = new Dictionary<string, Func<AudioClip>>
+    {
+        ["hum"] = Ambience,
+        ["drone"] = Drone,
+    };
+
+    public static Player Build(World world, Transform startPos, GameManager gm, FloatingJoystick joystick, string music = "hum")
     {
         // On its own layer, which the enemies' sight looks for.
         var body = new GameObject(world, "Player") { tag = "Player", layer = GameLayers.Player };
@@ -51,14 +58,14 @@ public static class PlayerPrefab
         steps.loop = true;
         steps.mute = true;
 
-        var music = new GameObject(world, "Music", body.transform);
-        var calm = Background(music, Ambience(), false);
-        var chase = Background(music, ChaseBeat(), true);
-        var states = music.AddComponent<BackgroundMusic>();
+        var sound = new GameObject(world, "Music", body.transform);
+        var calm = Background(sound, Music[music](), false);
+        var chase = Background(sound, ChaseBeat(), true);
+        var states = sound.AddComponent<BackgroundMusic>();
         states.calm = calm;
         states.chase = chase;
         states.passedChime = Chime();
-        var anim = music.AddComponent<Animator>();
+        var anim = sound.AddComponent<Animator>();
         anim.runtimeAnimatorController = MusicController();
         // A pause switches the animator off; the music state must survive it.
         anim.keepAnimatorStateOnDisable = true;
@@ -136,6 +143,13 @@ public static class PlayerPrefab
     {
         name = "Ambience", waveform = Waveform.Sine, startHz = 55f, endHz = 55f, noise = 0.12f,
         duration = 6f, attack = 1.5f, decay = 0f, sustain = 1f, release = 1.5f, volume = 0.5f,
+    };
+
+    // Lower and rougher than the hum, with a slow swell: a colder wing of the building.
+    private static AudioClip Drone() => new()
+    {
+        name = "Drone", waveform = Waveform.Triangle, startHz = 41f, endHz = 41f, noise = 0.25f,
+        duration = 8f, attack = 3f, decay = 0f, sustain = 1f, release = 3f, volume = 0.45f,
     };
 
     // A bright falling chime for a passed chapter.

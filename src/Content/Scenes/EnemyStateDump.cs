@@ -27,7 +27,7 @@ public static class EnemyStateDump
         w.WriteBoolean("playerCaught", e.playerCaught);
         w.WriteBoolean("playerEscaped", e.playerEscaped);
         w.WriteBoolean("wakeUp", e.wakeUp);
-        StateDump.WriteVector(w, "position", e.transform.position);
+        e.world.StateDump.WriteVector(w, "position", e.transform.position);
         w.WriteStartArray("moving");
         if (e.enemyRoute is { enabled: true }) w.WriteStringValue(nameof(EnemyRoute));
         if (e.enemyPatrol is { enabled: true }) w.WriteStringValue(nameof(EnemyPatrol));

@@ -39,6 +39,15 @@ public static class RunStateDump
             w.WriteNumber("rengenVisionTime", gm.rengenVisionTime);
             w.WriteNumber("rengenVisionObjectTime", gm.rengenVisionObjectTime);
             w.WriteBoolean("collectible", gm.collectible);
+            w.WriteStartArray("abilities");
+            foreach (var (ability, ticksLeft) in gm.RunningAbilities())
+            {
+                w.WriteStartObject();
+                w.WriteString("name", ability);
+                w.WriteNumber("ticksLeft", ticksLeft);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
             w.WriteBoolean("deviceType", gm.deviceType);
             w.WriteEndObject();
         });
@@ -47,9 +56,9 @@ public static class RunStateDump
         {
             if (player.isDestroyed) { w.WriteNullValue(); return; }
             w.WriteStartObject();
-            StateDump.WriteVector(w, "position", player.transform.position);
-            w.WriteNumber("yaw", Angle(Mathf.ToEuler(player.transform.rotation).Y));
-            w.WriteNumber("pitch", Angle(Mathf.ToEuler(player.cam.transform.localRotation).X));
+            world.StateDump.WriteVector(w, "position", player.transform.position);
+            world.StateDump.WriteNumber(w, "yaw", Angle(Mathf.ToEuler(player.transform.rotation).Y));
+            world.StateDump.WriteNumber(w, "pitch", Angle(Mathf.ToEuler(player.cam.transform.localRotation).X));
             w.WriteBoolean("playerCaught", player.playerCaught);
             w.WriteBoolean("playerController", player.playerController.enabled);
             w.WriteBoolean("cameraController", player.cameraController.enabled);

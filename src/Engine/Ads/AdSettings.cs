@@ -30,10 +30,16 @@ public sealed record AdSettings(string sdkKey, string rewardedUnitId)
         return true;
     }
 
-    /// <summary>Reads the settings; a missing or broken file is logged and gives empty values.</summary>
+    /// <summary>Reads the settings; a missing, unreadable or broken file is logged and gives empty values.</summary>
     public static AdSettings Load(TextResources resources, Log log)
     {
-        string? text = resources.Load(FileName);
+        string? text;
+        try { text = resources.Load(FileName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot read {FileName}: {e.Message}. Rewarded videos have no SDK key.");
+            return none;
+        }
         if (text == null)
         {
             log.Warning($"No {FileName} beside the program: rewarded videos have no SDK key.");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.UI;
 
 namespace Engine.Ads;
@@ -6,8 +7,8 @@ namespace Engine.Ads;
 /// The rewarded-video service of this build: no network, a short "video" drawn in the game's own UI (a
 /// countdown over a dark panel; the reward is earned at its end, then a close button appears). It follows a
 /// <see cref="RewardedVideoMode"/>. Times run on the world's real clock, so a headless run replays exactly.
-/// Every event is raised on a thread-pool thread while the frame waits for its handlers, which keeps the game's
-/// view of the service the same from run to run.
+/// Every event is raised on a thread-pool thread while the frame waits for its handlers (up to
+/// <see cref="handlerWaitSeconds"/>), which keeps the game's view of the service the same from run to run.
 /// </summary>
 public sealed class LocalRewardedVideoService : IRewardedVideoService
 {
@@ -15,8 +16,8 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
     private readonly object gate = new();
     private readonly List<(string unit, double due)> loading = new();
     private readonly HashSet<string> loaded = new();
-    private readonly List<Action> outbox = new();
-    private readonly List<Action> sending = new();
+    private readonly List<Action<EventBatch>> outbox = new();
+    private EventBatch? late;
     private string sdkKey = "";
     private bool initRequested;
     private bool initialized;
@@ -40,6 +41,9 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
 
     /// <summary>Real seconds of the video before the reward is earned.</summary>
     public double videoSeconds { get; set; } = 5.0;
+
+    /// <summary>How long a frame waits for the event handlers before it goes on without them.</summary>
+    public double handlerWaitSeconds { get; set; } = 5.0;
 
     public bool isShowing
     {
@@ -103,7 +107,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
             }
             if (!AdSettings.IsValidUnitId(adUnitId))
             {
-                outbox.Add(() => FailedToLoad?.Invoke(adUnitId ?? "", $"the ad unit id must be {AdSettings.UnitIdLength} lowercase hexadecimal digits"));
+                outbox.Add(b => Raise(FailedToLoad, h => h(adUnitId ?? "", $"the ad unit id must be {AdSettings.UnitIdLength} lowercase hexadecimal digits"), b));
                 return;
             }
             if (loaded.Contains(adUnitId) || loading.Exists(l => l.unit == adUnitId)) return;
@@ -122,7 +126,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
                 : null;
             if (refusal != null)
             {
-                outbox.Add(() => FailedToDisplay?.Invoke(adUnitId, refusal));
+                outbox.Add(b => Raise(FailedToDisplay, h => h(adUnitId, refusal), b));
                 return;
             }
             showingUnit = adUnitId;
@@ -152,7 +156,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
             {
                 initRequested = false;
                 initialized = true;
-                outbox.Add(() => Initialized?.Invoke());
+                outbox.Add(b => Raise(Initialized, h => h(), b));
             }
             for (int i = 0; i < loading.Count; i++)
             {
@@ -169,7 +173,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
                 {
                     rewarded = true;
                     string unit = showingUnit!;
-                    outbox.Add(() => RewardReceived?.Invoke(unit));
+                    outbox.Add(b => Raise(RewardReceived, h => h(unit), b));
                 }
                 left = (float)Math.Max(0, videoSeconds - elapsed);
                 fraction = videoSeconds <= 0 ? 1f : (float)Math.Min(1, elapsed / videoSeconds);
@@ -177,7 +181,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
                 if (closeRequested || screen == null || screen.isGone)
                 {
                     string unit = showingUnit!;
-                    outbox.Add(() => Hidden?.Invoke(unit));
+                    outbox.Add(b => Raise(Hidden, h => h(unit), b));
                     showingUnit = null;
                     hide = true;
                 }
@@ -200,38 +204,72 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
             case RewardedVideoMode.Ready:
             case RewardedVideoMode.FailShow:
                 loaded.Add(unit);
-                outbox.Add(() => Loaded?.Invoke(unit));
+                outbox.Add(b => Raise(Loaded, h => h(unit), b));
                 break;
             case RewardedVideoMode.FailLoad:
-                outbox.Add(() => FailedToLoad?.Invoke(unit, "no fill"));
+                outbox.Add(b => Raise(FailedToLoad, h => h(unit, "no fill"), b));
                 break;
             case RewardedVideoMode.None:
                 break;
         }
     }
 
-    // Handlers may call Load from their thread; what they add goes out next frame.
+    // Handlers may call Load from their thread; what they add goes out next frame. A batch still running
+    // (a handler that hangs) holds the next ones back, so events keep their order and the frame goes on.
     private void Send()
     {
+        if (late != null)
+        {
+            if (!late.done.IsSet) return;
+            Report(late);
+            late = null;
+        }
+        EventBatch batch;
         lock (gate)
         {
             if (outbox.Count == 0) return;
-            sending.AddRange(outbox);
+            batch = new EventBatch();
+            batch.events.AddRange(outbox);
             outbox.Clear();
         }
         // A queued work item, not a task: a waited-on task may run inline on the waiting (main) thread.
-        Exception? failure = null;
-        using (var done = new ManualResetEventSlim())
+        ThreadPool.QueueUserWorkItem(static b => b.Run(), batch, preferLocal: false);
+        if (batch.done.Wait(TimeSpan.FromSeconds(handlerWaitSeconds))) Report(batch);
+        else
         {
-            ThreadPool.QueueUserWorkItem(_ =>
-            {
-                try { foreach (var raise in sending) raise(); }
-                catch (Exception e) { failure = e; }
-                finally { done.Set(); }
-            });
-            done.Wait();
+            late = batch;
+            world.Log.Error($"Rewarded videos: the event handlers did not finish within {handlerWaitSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s; later events wait for them.");
         }
-        sending.Clear();
-        if (failure != null) world.Log.Error($"Rewarded videos: an event handler failed: {failure.Message}");
+    }
+
+    private void Report(EventBatch batch)
+    {
+        batch.done.Dispose();
+        foreach (var e in batch.failures) world.Log.Error($"Rewarded videos: an event handler failed: {e.GetType().Name}: {e.Message}");
+    }
+
+    /// <summary>Calls every handler of an event on its own, so one that throws costs neither the others nor later events.</summary>
+    private void Raise<T>(T? handlers, Action<T> call, EventBatch batch) where T : Delegate
+    {
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { call((T)handler); }
+            catch (Exception e) { batch.failures.Add(e); }
+        }
+    }
+
+    /// <summary>Events raised together on one pool thread; the frame waits for them, up to a limit.</summary>
+    private sealed class EventBatch
+    {
+        public readonly List<Action<EventBatch>> events = new();
+        public readonly List<Exception> failures = new();
+        public readonly ManualResetEventSlim done = new();
+
+        public void Run()
+        {
+            foreach (var raise in events) raise(this);
+            done.Set();
+        }
     }
 }

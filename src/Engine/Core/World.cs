@@ -23,6 +23,8 @@ public sealed class World
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<WorldSystem> systems = new();
+    // The phases walk this copy: a system made during a phase (a trigger handler's first use) joins from the next one.
+    private WorldSystem[] systemOrder = [];
     private readonly Dictionary<Type, WorldSystem> systemsByType = new();
     private double fixedAccumulator;
     private int wakeDeferred;
@@ -45,7 +47,7 @@ public sealed class World
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this, options.catalog ?? new SceneCatalog());
         DataFolder = options.dataFolder;
-        Prefs = new PreferenceStore(options.dataFolder == null ? null : Path.Combine(options.dataFolder, PreferenceStore.FileName), Log);
+        Prefs = new PreferenceStore(options.dataFolder == null ? null : Path.Combine(options.dataFolder, PreferenceStore.FileName), Log, options.files);
         Resources = new TextResources(options.resourceFolder ?? AppContext.BaseDirectory);
         StateDump = new StateDump(this);
     }
@@ -78,6 +80,7 @@ public sealed class World
         int i = 0;
         while (i < systems.Count && systems[i].order <= system.order) i++;
         systems.Insert(i, system);
+        systemOrder = systems.ToArray();
         system.Attach(this);
         return system;
     }
@@ -100,11 +103,11 @@ public sealed class World
         {
             fixedAccumulator -= fixedDt;
             steps++;
-            foreach (var s in systems) s.FixedStep(fixedDt);
+            foreach (var s in systemOrder) s.FixedStep(fixedDt);
         }
         if (steps == 8) fixedAccumulator = 0;
 
-        foreach (var s in systems) s.PreUpdate();
+        foreach (var s in systemOrder) s.PreUpdate();
         RunStarts();
         int n = updateList.Count;
         for (int i = 0; i < n; i++)
@@ -112,7 +115,7 @@ public sealed class World
             var b = updateList[i];
             if (b.started && b.isActiveAndEnabled) b.Update();
         }
-        foreach (var s in systems) s.PostUpdate();
+        foreach (var s in systemOrder) s.PostUpdate();
         Coroutines.Tick();
         DelayedCalls.Tick();
         n = lateList.Count;
@@ -121,7 +124,7 @@ public sealed class World
             var b = lateList[i];
             if (b.started && b.isActiveAndEnabled) b.LateUpdate();
         }
-        foreach (var s in systems) s.EndOfFrame();
+        foreach (var s in systemOrder) s.EndOfFrame();
         FlushDestroyed();
         Scenes.ApplyPendingLoad();
         Input.EndFrame();
@@ -337,7 +340,7 @@ public sealed class World
         destroyQueue.Clear();
         componentDestroyQueue.Clear();
         Compact();
-        foreach (var s in systems) s.SceneUnloaded();
+        foreach (var s in systemOrder) s.SceneUnloaded();
     }
 
     private void Compact()

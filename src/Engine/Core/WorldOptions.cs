@@ -11,6 +11,9 @@ public sealed class WorldOptions
     /// <summary>The data folder (preferences, save file, log); null keeps everything in memory.</summary>
     public string? dataFolder { get; init; }
 
+    /// <summary>The disk the data folder is on; the machine's own when null (tests stand in a full one).</summary>
+    public Storage.IFileSystem? files { get; init; }
+
     /// <summary>Where the shipped text resources are; the program's folder when null.</summary>
     public string? resourceFolder { get; init; }
 

@@ -10,6 +10,39 @@ namespace Engine.Input;
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The largest script file read: hours of recorded play, far short of what would hurt.</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// The largest size of a position, a motion or a drag's length. A float holds far more, but a turn or a
+    /// finger's motion computed from such a value would no longer be a finite number.
+    /// </summary>
+    public const float MaxValue = 1_000_000f;
+
+    private static readonly Dictionary<string, (KeyCode key, int button)> keyNames = KeyNames();
+
+    /// <summary>
+    /// Reads a script file, refusing one larger than <see cref="MaxFileBytes"/> (<see cref="InvalidDataException"/>)
+    /// before it fills the memory.
+    /// </summary>
+    public static List<InputEvent> Load(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var buffer = new byte[MaxFileBytes + 1];
+        int length = 0;
+        // Devices and pipes report no length, so count what arrives instead of asking.
+        while (length < buffer.Length)
+        {
+            int n = file.Read(buffer, length, buffer.Length - length);
+            if (n == 0) break;
+            length += n;
+        }
+        if (length > MaxFileBytes) throw new InvalidDataException($"it is larger than {MaxFileBytes / (1024 * 1024)} MiB");
+        // Editors on Windows start UTF-8 files with a byte order mark; it is not part of the first line.
+        int start = length >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+        return Parse(Encoding.UTF8.GetString(buffer, start, length - start));
+    }
+
     public static List<InputEvent> Parse(string text)
     {
         var events = new List<InputEvent>();
@@ -54,7 +87,7 @@ public static class InputScript
             case "click":
                 Count(4);
                 return new InputEvent(t, verb == "mouse" ? InputEventKind.Mouse : verb == "look" ? InputEventKind.Look : InputEventKind.Click)
-                { x = (float)Number(p[2], line, "x"), y = (float)Number(p[3], line, "y"), line = line };
+                { x = Value(p[2], line, "x"), y = Value(p[3], line, "y"), line = line };
             case "click-ui":
                 Count(3);
                 return new InputEvent(t, InputEventKind.ClickUi) { name = p[2], line = line };
@@ -71,18 +104,19 @@ public static class InputScript
                     _ => throw new InputScriptException(line, $"'{p[3]}' is not down, move or up"),
                 };
                 return new InputEvent(t, InputEventKind.Touch)
-                { fingerId = id, phase = phase, x = (float)Number(p[4], line, "x"), y = (float)Number(p[5], line, "y"), line = line };
+                { fingerId = id, phase = phase, x = Value(p[4], line, "x"), y = Value(p[5], line, "y"), line = line };
             }
             case "drag":
             {
                 Count(7);
-                double s = Number(p[6], line, "seconds");
-                if (s <= 0) throw new InputScriptException(line, "a drag must last more than 0 seconds");
+                float s = Value(p[6], line, "seconds");
+                // Also a length too short for a float: the drag would divide by zero and never end.
+                if (s <= 0) throw new InputScriptException(line, $"a drag must last more than 0 seconds, not '{p[6]}'");
                 return new InputEvent(t, InputEventKind.Drag)
                 {
-                    x = (float)Number(p[2], line, "x1"), y = (float)Number(p[3], line, "y1"),
-                    x2 = (float)Number(p[4], line, "x2"), y2 = (float)Number(p[5], line, "y2"),
-                    seconds = (float)s, line = line,
+                    x = Value(p[2], line, "x1"), y = Value(p[3], line, "y1"),
+                    x2 = Value(p[4], line, "x2"), y2 = Value(p[5], line, "y2"),
+                    seconds = s, line = line,
                 };
             }
             default:
@@ -97,23 +131,37 @@ public static class InputScript
         return v;
     }
 
-    /// <summary>A key name of the script: letters, digits, Keypad0..9, Space, Enter, ..., MouseLeft, MouseRight.</summary>
-    public static (KeyCode key, int button) Key(string name, int line)
+    private static float Value(string s, int line, string what)
     {
-        if (name.Equals("MouseLeft", StringComparison.OrdinalIgnoreCase)) return (KeyCode.None, 0);
-        if (name.Equals("MouseRight", StringComparison.OrdinalIgnoreCase)) return (KeyCode.None, 1);
-        if (name.Length == 1 && char.IsAsciiDigit(name[0])) return (KeyCode.Alpha0 + (name[0] - '0'), -1);
-        if (Enum.TryParse<KeyCode>(name, true, out var key) && key != KeyCode.None && key != KeyCode.Count && !char.IsAsciiDigit(name[0]))
-            return (key, -1);
-        throw new InputScriptException(line, $"unknown key '{name}'");
+        double v = Number(s, line, what);
+        if (Math.Abs(v) > MaxValue)
+            throw new InputScriptException(line, $"'{s}' is out of range ({what}): numbers go from -{MaxValue:0} to {MaxValue:0}");
+        return (float)v;
+    }
+
+    /// <summary>A key name of the script, in any case: a <see cref="KeyCode"/> name with digits as 0..9, MouseLeft, MouseRight.</summary>
+    public static (KeyCode key, int button) Key(string name, int line) =>
+        keyNames.TryGetValue(name, out var key) ? key : throw new InputScriptException(line, $"unknown key '{name}'");
+
+    // Names only, never numbers or lists: an enum parse would take "-1", "+99" or "F12,Left" as keys.
+    private static Dictionary<string, (KeyCode, int)> KeyNames()
+    {
+        var names = new Dictionary<string, (KeyCode, int)>(StringComparer.OrdinalIgnoreCase);
+        for (var k = KeyCode.None + 1; k < KeyCode.Count; k++) names.Add(KeyName(k), (k, -1));
+        names.Add("MouseLeft", (KeyCode.None, 0));
+        names.Add("MouseRight", (KeyCode.None, 1));
+        return names;
     }
 
     public static string KeyName(KeyCode key) =>
         key >= KeyCode.Alpha0 && key <= KeyCode.Alpha9 ? ((char)('0' + (key - KeyCode.Alpha0))).ToString() : key.ToString();
 
-    public static string Format(double time) => time.ToString("0.####", CultureInfo.InvariantCulture);
+    // Six places: a frame start of a 1/60 s run written with fewer could round up past the frame it belongs to,
+    // and replay a frame late.
+    public static string Format(double time) => time.ToString("0.######", CultureInfo.InvariantCulture);
 
-    public static string Format(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+    /// <summary>Positions and motions; six places keep a motion in 1/64 pixels exact.</summary>
+    public static string Format(float value) => value.ToString("0.######", CultureInfo.InvariantCulture);
 
     internal static string Line(StringBuilder sb, double time, string rest)
     {

@@ -25,6 +25,20 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     public bool finished => next >= events.Count && drags.Count == 0 && releaseNextFrame.Count == 0;
 
+    /// <summary>Steps that could not be done when their time came (a click-ui of an element not there or not active).</summary>
+    public int failedSteps { get; private set; }
+
+    /// <summary>
+    /// Appends an event while the script plays, for a driver that writes its input as it goes (a test acting as
+    /// the player). It must not come before the last event; it applies at the first frame at or after its time.
+    /// </summary>
+    public void Add(InputEvent e)
+    {
+        if (events.Count > 0 && e.time < events[^1].time)
+            throw new ArgumentException($"An event at {InputScript.Format(e.time)} s comes before the last one at {InputScript.Format(events[^1].time)} s.", nameof(e));
+        events.Add(e);
+    }
+
     public void Poll(InputState state, double time)
     {
         foreach (var (key, button) in releaseNextFrame) Set(state, key, button, false);
@@ -62,7 +76,11 @@ public sealed class ScriptedInputBackend : IInputBackend
             case InputEventKind.ClickUi:
                 var centre = input.uiLocator?.Invoke(e.name);
                 if (centre is { } c) ClickAt(state, c);
-                else log.Error($"Input script line {e.line}: no active UI element named '{e.name}' at {InputScript.Format(time)} s.");
+                else
+                {
+                    failedSteps++;
+                    log.Error($"Input script line {e.line}: no active UI element named '{e.name}' at {InputScript.Format(time)} s.");
+                }
                 break;
             case InputEventKind.Touch:
                 if (e.phase == TouchPhase.Ended) state.RemoveFinger(e.fingerId);

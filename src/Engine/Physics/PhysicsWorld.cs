@@ -105,6 +105,17 @@ public sealed class PhysicsWorld : WorldSystem
         return scratch.Count > 0;
     }
 
+    /// <summary>
+    /// Whether two colliders touch now, by their true shapes (a turned box is not its bounding box). A collider
+    /// that takes no part in physics (disabled, or its object inactive) touches nothing.
+    /// </summary>
+    public bool Overlaps(Collider a, Collider b)
+    {
+        if (!a.registered || !b.registered || a == b) return false;
+        Sync();
+        return WorldShape.Overlap(a.shape, b.shape);
+    }
+
     protected internal override void FixedStep(float dt)
     {
         Sync();

@@ -5,8 +5,9 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The small key-value store for settings and one-shot flags: ints and floats by key. Each change is written
-/// at once, whole. The file has one "int|float KEY VALUE" line a key; a damaged file is kept as .corrupt and
-/// the lines that could be read are kept.
+/// at once, whole. The file has one "int|float KEY VALUE" line a key. A damaged file is kept as .corrupt
+/// before it is replaced, and the lines that could be read are kept; a key written twice keeps its last line.
+/// A save that fails is logged once; the later ones are counted and summed up by <see cref="Flush"/>.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -16,21 +17,44 @@ public sealed class PreferenceStore
     private readonly SortedDictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Log log;
+    private readonly IFileSystem files;
 
-    public PreferenceStore(string? path, Log log)
+    // The damaged file's bytes, still to be kept beside it before the first save replaces it.
+    private byte[]? damaged;
+    // The file could not be read at all: it is moved aside, unread, before the first save.
+    private bool unreadable;
+    private int failedSaves;
+
+    public PreferenceStore(string? path, Log log, IFileSystem? files = null)
     {
         this.path = path;
         this.log = log;
-        if (path != null && File.Exists(path)) Load(path);
+        this.files = files ?? LocalFileSystem.instance;
+        if (path == null) return;
+        AtomicFile.ClearStale(this.files, path);
+        AtomicFile.ClearStale(this.files, corruptPath);
+        if (this.files.FileExists(path)) Load(path);
     }
 
     public string? filePath => path;
+
+    public string corruptPath => path + ".corrupt";
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out int v) ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out float v) ? v : defaultValue;
+
+    /// <summary>The stored number whichever its type, for readers that must cope with a hand-edited store.</summary>
+    public bool TryGetNumber(string key, out double value, out bool isFloat)
+    {
+        isFloat = floats.TryGetValue(key, out float f);
+        if (isFloat) { value = f; return true; }
+        bool found = ints.TryGetValue(key, out int i);
+        value = i;
+        return found;
+    }
 
     public void SetInt(string key, int value)
     {
@@ -65,6 +89,21 @@ public sealed class PreferenceStore
     public IEnumerable<(string key, object value)> Entries =>
         ints.Select(p => (p.Key, (object)p.Value)).Concat(floats.Select(p => (p.Key, (object)p.Value))).OrderBy(e => e.Item1, StringComparer.Ordinal);
 
+    /// <summary>
+    /// At the end of a run: if the last save failed, tries once more, and sums up the saves that failed since
+    /// the first one was logged.
+    /// </summary>
+    public void Flush()
+    {
+        if (failedSaves == 0) return;
+        int failed = failedSaves;
+        failedSaves = 0;
+        if (TrySave() is { } e)
+            log.Error($"Preferences could not be saved to {path} {failed + 1} time(s) in this run (last: {e.Message}); the changes since the first failure are not stored.");
+        else
+            log.Info($"Preferences saved to {path} after {failed} failed save(s).");
+    }
+
     private static void CheckKey(string key)
     {
         if (string.IsNullOrEmpty(key) || key.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
@@ -74,43 +113,92 @@ public sealed class PreferenceStore
     private void Save()
     {
         if (path == null) return;
+        if (TrySave() is not { } e)
+        {
+            if (failedSaves > 0) log.Info($"Preferences saved to {path} again after {failedSaves} failed save(s).");
+            failedSaves = 0;
+            return;
+        }
+        if (failedSaves++ == 0)
+            log.Error($"Could not save preferences to {path}: {e.Message}. Further failed saves are counted and summed up at the end of the run.");
+    }
+
+    private Exception? TrySave()
+    {
         var sb = new StringBuilder();
         foreach (var (k, v) in ints) sb.Append("int ").Append(k).Append(' ').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var (k, v) in floats) sb.Append("float ").Append(k).Append(' ').Append(v.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
-        try { AtomicFile.WriteAllText(path, sb.ToString()); }
+        try
+        {
+            // Nothing of a damaged file is replaced before its copy is safe.
+            if (damaged != null)
+            {
+                AtomicFile.WriteAllBytes(files, corruptPath, damaged);
+                damaged = null;
+            }
+            if (unreadable)
+            {
+                files.Replace(path!, corruptPath);
+                unreadable = false;
+            }
+            AtomicFile.WriteAllText(files, path!, sb.ToString());
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not save preferences to {path}: {e.Message}");
+            return e;
         }
     }
 
     private void Load(string file)
     {
-        string text;
-        try { text = File.ReadAllText(file, Encoding.UTF8); }
+        byte[] bytes;
+        try { bytes = files.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not read preferences from {file}: {e.Message}; starting with defaults.");
+            unreadable = true;
+            log.Error($"Could not read preferences from {file}: {e.Message}; starting with defaults. The file is kept as {corruptPath} at the first save.");
             return;
         }
         int bad = 0;
-        int lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        var repeated = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var raw in Encoding.UTF8.GetString(bytes).Split('\n'))
         {
-            lineNo++;
             var line = raw.TrimEnd('\r');
             if (line.Length == 0) continue;
             var parts = line.Split(' ');
             bool ok = parts.Length == 3 && parts[1].Length > 0;
-            if (ok && parts[0] == "int" && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int i)) ints[parts[1]] = i;
-            else if (ok && parts[0] == "float" && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)) floats[parts[1]] = f;
-            else bad++;
+            int i = 0;
+            float f = 0f;
+            bool isInt = ok && parts[0] == "int" && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out i);
+            bool isFloat = ok && parts[0] == "float" && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out f) && float.IsFinite(f);
+            if (!isInt && !isFloat) { bad++; continue; }
+            string key = parts[1];
+            // The last line of a key wins, whatever the type of the earlier ones.
+            if (ints.Remove(key) | floats.Remove(key)) repeated.Add(key);
+            if (isInt) ints[key] = i;
+            else floats[key] = f;
         }
-        if (bad > 0)
+        if (bad == 0 && repeated.Count == 0) return;
+
+        if (bad > 0) damaged = bytes;
+        var failure = TrySave();
+        var message = new StringBuilder($"Preferences file {file}");
+        if (bad > 0) message.Append($" is damaged ({bad} unreadable line(s))");
+        if (repeated.Count > 0) message.Append(bad > 0 ? " and" : "").Append($" holds {repeated.Count} key(s) more than once ({string.Join(", ", repeated)}), of which the last line is kept");
+        message.Append($"; went on with the {ints.Count + floats.Count} value(s) that could be read");
+        if (failure == null)
         {
-            string kept = AtomicFile.KeepCorrupt(file);
-            log.Error($"Preferences file {file} is damaged ({bad} unreadable line(s)); kept a copy as {kept} and went on with the {ints.Count + floats.Count} value(s) that could be read.");
-            Save();
+            if (bad > 0) message.Append($" and kept a copy as {corruptPath}");
+            message.Append('.');
         }
+        else
+        {
+            // This is the first failed save: the later ones are only counted.
+            failedSaves = 1;
+            message.Append($", but the file could not be {(bad > 0 ? "copied or repaired" : "written back")} ({failure.Message}) and stays as it is.");
+        }
+        if (bad > 0 || failure != null) log.Error(message.ToString());
+        else log.Warning(message.ToString());
     }
 }

@@ -5,7 +5,10 @@ public sealed class TextResources(string root)
 {
     public string root { get; } = Path.GetFullPath(root);
 
-    /// <summary>The text, or null when there is no such resource. Paths may not leave the resource folder.</summary>
+    /// <summary>
+    /// The text, or null when there is no such resource. Paths may not leave the resource folder. A file that is
+    /// there but cannot be read throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
     public string? Load(string relativePath)
     {
         string? full = Resolve(relativePath);

@@ -9,6 +9,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 {
     private bool isInteractable = true;
     private bool pressed;
+    private bool isSelected;
     private Graphic? target;
 
     public bool interactable
@@ -37,7 +38,14 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
 
     public SelectionState currentSelectionState =>
-        !IsInteractable() ? SelectionState.Disabled : pressed ? SelectionState.Pressed : SelectionState.Normal;
+        !IsInteractable() ? SelectionState.Disabled : pressed ? SelectionState.Pressed : isSelected ? SelectionState.Selected : SelectionState.Normal;
+
+    /// <summary>Set by keyboard navigation; a selected control shows its selected tint.</summary>
+    public void SetSelected(bool value)
+    {
+        isSelected = value;
+        RefreshLook();
+    }
 
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
@@ -87,6 +95,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         {
             SelectionState.Disabled => colors.disabledColor,
             SelectionState.Pressed => colors.pressedColor,
+            SelectionState.Selected => colors.selectedColor,
             _ => colors.normalColor,
         };
     }

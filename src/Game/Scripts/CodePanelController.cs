@@ -40,7 +40,9 @@ public class CodePanelController : Behaviour, IClickable
     public bool deviceType;
     public bool success;
 
-    private readonly StationTrigger zone = new();
+    private readonly StationTrigger zone;
+
+    public CodePanelController() => zone = new StationTrigger(this, z => z.Disarm(outline, ref click));
 
     private static readonly WaitForSeconds oneSecond = new(1f);
 

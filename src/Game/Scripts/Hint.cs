@@ -36,9 +36,8 @@ public class Hint : Behaviour
     {
         if (deviceType)
         {
-            Cursor.lockState = CursorLockMode.Confined;
-            cameraController.enabled = false;
-            playerController.JoystickReset(false);
+            StationControls.ConfineCursor(this, deviceType);
+            StationControls.Hold(cameraController, playerController);
         }
         loot = true;
         Open(id);
@@ -48,10 +47,9 @@ public class Hint : Behaviour
     {
         if (loot && deviceType)
         {
-            Cursor.lockState = CursorLockMode.Locked;
+            StationControls.LockCursor(this, deviceType);
             loot = false;
-            cameraController.enabled = true;
-            playerController.JoystickReset(true);
+            StationControls.Release(cameraController, playerController);
         }
         Time.timeScale = 1f;
         panel.SetActive(false);

@@ -22,7 +22,9 @@ public class Note : Behaviour, IClickable
     public bool check;
     public bool deviceType;
 
-    private readonly StationTrigger zone = new();
+    private readonly StationTrigger zone;
+
+    public Note() => zone = new StationTrigger(this, z => z.Disarm(outline, ref click));
 
     protected override void Awake()
     {

@@ -28,7 +28,9 @@ public class Notebook : Behaviour, IClickable
     public bool deviceType;
     public bool success;
 
-    private readonly StationTrigger zone = new();
+    private readonly StationTrigger zone;
+
+    public Notebook() => zone = new StationTrigger(this, z => z.Disarm(outline, ref click));
 
     protected override void Awake()
     {

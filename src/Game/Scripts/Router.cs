@@ -30,7 +30,9 @@ public class Router : Behaviour, IClickable
     public bool deviceType;
     public bool success;
 
-    private readonly StationTrigger zone = new();
+    private readonly StationTrigger zone;
+
+    public Router() => zone = new StationTrigger(this, z => z.Disarm(outline, ref click));
 
     protected override void Awake()
     {

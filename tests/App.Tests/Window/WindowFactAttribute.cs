@@ -3,11 +3,12 @@ namespace App.Tests.Window;
 /// <summary>A test that needs a window: skipped where there is neither a display nor xvfb-run to make one.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (XvfbRunPath() == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "Needs a display or xvfb-run (apt-get install xvfb xauth).";
-    }
+    public WindowFactAttribute() => Skip = SkipReason();
+
+    public static string? SkipReason() =>
+        XvfbRunPath() == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "Needs a display or xvfb-run (apt-get install xvfb xauth)."
+            : null;
 
     public static string? XvfbRunPath()
     {

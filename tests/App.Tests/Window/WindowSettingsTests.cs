@@ -29,6 +29,7 @@ public class WindowSettingsTests : IDisposable
     [InlineData("""{ "fontPath": "" }""", false)]
     [InlineData("""{ "fontPath": 12 }""", true)]
     [InlineData("{ not json", true)]
+    [InlineData("""{ "fontPath": "fonts/a\u0000b.ttf" }""", true)]
     public void Without_a_usable_path_the_defaults_hold_and_a_broken_file_is_reported(string? text, bool reported)
     {
         var (settings, lines) = Load(text);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace App.Tests.Window;
 
 /// <summary>Opens the real window (under Xvfb where there is no screen) and looks at what it drew.</summary>
@@ -13,7 +11,7 @@ public class WindowedRunTests : IDisposable
     public void The_render_test_scene_draws_a_full_lit_picture_with_right_on_the_right()
     {
         string shot = Path.Combine(folder, "shot.png");
-        var (code, output) = RunApp("--scene", "RenderTest", "--frames", "120", "--screenshot", shot, "--data-dir", folder);
+        var (code, output) = WindowedApp.Run("--scene", "RenderTest", "--frames", "120", "--screenshot", shot, "--data-dir", folder);
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.Contains("Saved the last frame", output);
 
@@ -36,30 +34,26 @@ public class WindowedRunTests : IDisposable
         Assert.True(rightRed > 1000 && rightRed > leftRed * 10, $"red pixels on the right {rightRed}, on the left {leftRed}");
     }
 
-    private static (int code, string output) RunApp(params string[] args)
+    [Fact]
+    public void Without_a_display_the_window_is_not_tried_and_the_run_is_exit_code_1()
     {
-        string app = Path.Combine(AppContext.BaseDirectory, "StealthGame.dll");
-        var xvfb = WindowFactAttribute.XvfbRunPath();
-        var start = new ProcessStartInfo(xvfb ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (xvfb != null)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" }) start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add(app);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(50)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The windowed run did not end within 50 s.");
-        }
-        return (p.ExitCode, stdout + stderr.Result);
+        string shot = Path.Combine(folder, "shot.png");
+        var (code, output) = AppProcess.Run(["--frames", "2", "--screenshot", shot, "--data-dir", folder], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        Assert.True(code == 1, $"exit code {code}:\n{output}");
+        Assert.Contains("no display found; run with `--headless`, or under `xvfb-run`", output);
+        Assert.DoesNotContain("GLFW", output);
+    }
+
+    [WindowTheory]
+    [InlineData("shot.jpg", "the name must end in .png")]
+    [InlineData("notes.txt/shot.png", "Cannot write the screenshot")]
+    public void A_screenshot_that_cannot_be_written_is_exit_code_1_with_the_reason(string name, string reason)
+    {
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "a file, not a folder");
+        string shot = Path.Combine(folder, name);
+        var (code, output) = WindowedApp.Run("--frames", "2", "--width", "320", "--height", "240", "--screenshot", shot, "--data-dir", folder);
+        Assert.True(code == 1, $"exit code {code}:\n{output}");
+        Assert.Contains(reason, output);
+        Assert.False(File.Exists(shot));
     }
 }

@@ -20,7 +20,7 @@ public class CapturePanelsTests
         world = new World(new WorldOptions { catalog = SceneList.Create() });
         world.Log.captureLines = true;
         world.GetSystem<Advertising>().UseLocal(ads);
-        world.Scenes.LoadNow(Chapter1Scene.Name);
+        world.Scenes.LoadNow("Chapter_1");
         world.Step(1.0 / 60.0);
         gm = world.FindObjectOfType<GameManager>()!;
         Play((0.1, "click-ui BackstoryClose"));
@@ -111,7 +111,7 @@ public class CapturePanelsTests
         Assert.True(Shown("GameOverPanel"));
         Assert.False(Shown("RevivalPanel"));
         Play((0.1, "click-ui " + CapturePanels.RestartButton));
-        Assert.Equal(Chapter1Scene.Name, world.Scenes.activeScene.name);
+        Assert.Equal("Chapter_1", world.Scenes.activeScene.name);
         Assert.Equal(3, world.FindObjectOfType<GameManager>()!.countLives);
     }
 }

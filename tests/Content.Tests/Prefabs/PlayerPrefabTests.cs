@@ -11,7 +11,7 @@ public class PlayerPrefabTests
 
     public PlayerPrefabTests()
     {
-        world.Scenes.LoadNow(Chapter1Scene.Name);
+        world.Scenes.LoadNow("Chapter_1");
         world.RunFrames(2);
         player = world.FindObjectOfType<Player>()!;
     }

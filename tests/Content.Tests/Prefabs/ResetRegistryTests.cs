@@ -1,6 +1,7 @@
 using Engine.Input;
 using System.Globalization;
 using Content.Scenes;
+using TestSupport;
 using Engine;
 using Engine.UI;
 using Game;
@@ -13,7 +14,7 @@ public class ResetRegistryTests
     {
         var world = new World(new WorldOptions { catalog = SceneList.Create() });
         world.Log.captureLines = true;
-        world.Scenes.LoadNow(Chapter1Scene.Name);
+        world.Scenes.LoadNow("Chapter_1");
         world.Step(1.0 / 60.0);
         var gm = world.FindObjectOfType<GameManager>()!;
         Press(world, "click-ui BackstoryClose");
@@ -46,12 +47,10 @@ public class ResetRegistryTests
     {
         var (world, gm) = Chapter();
         var station = world.Find("CodeLock_1")!.GetComponent<CodePanelController>()!;
-        var zone = station.GetComponents<Engine.Physics.BoxCollider>().Single(c => c.isTrigger);
-        gm.player.transform.position = zone.bounds.center with { Y = 0.1f };
-        world.RunFor(0.1);
-        ((IClickable)station).OnPointerClick(new PointerEventData(world.GetSystem<EventSystem>()) { pointerClick = station.gameObject });
-        world.Step(1.0 / 60.0);
-        Press(world, "click-ui HintButton");
+        var bot = new PlayerBot(world);
+        bot.WalkTo(station.name);
+        bot.Click(station.name);
+        bot.ClickUi("HintButton");
         Assert.True(station.codePanel.activeSelf && gm.hint.panel.activeSelf);
         Assert.Equal(0.05f, world.Time.timeScale);
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Content.Scenes;
+using TestSupport;
 using Engine;
 using Game;
 
@@ -14,21 +15,9 @@ public class Chapter1EnemyTests
     {
         var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = seed });
         world.Log.captureLines = true;
-        world.Scenes.LoadNow(Chapter1Scene.Name);
+        world.Scenes.LoadNow("Chapter_1");
         world.Step(1.0 / 60.0);
         return world;
-    }
-
-    private static void Script(World world, string text)
-    {
-        double now = world.Time.unscaledTimeAsDouble;
-        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l =>
-        {
-            int space = l.IndexOf(' ');
-            double at = double.Parse(l[..space], CultureInfo.InvariantCulture);
-            return (now + at).ToString(CultureInfo.InvariantCulture) + l[space..];
-        });
-        world.Input.backend = new ScriptedInputBackend(InputScript.Parse(string.Join('\n', lines)), world.Input, world.Log);
     }
 
     private static JsonElement Enemy(World world, string name)
@@ -59,13 +48,12 @@ public class Chapter1EnemyTests
         var world = Chapter();
         var gm = world.FindObjectOfType<GameManager>()!;
         var nav = world.GetSystem<Engine.Navigation.NavigationWorld>();
+        // Walking there while they are still harmless, then standing in the middle of the corridor for a
+        // minute with them hostile: nobody sees the player there.
+        var bot = new PlayerBot(world);
+        bot.ClickUi("BackstoryClose");
+        bot.WalkToMark("Mark_3");
         foreach (var e in gm.enemies) e.PlayerEscaped();
-        // Standing in the middle of the corridor for a minute: nobody sees the player there.
-        gm.CursorEnable();
-        var player = gm.player;
-        player.characterController.enabled = false;
-        player.transform.position = new Vector3(30.5f, 0f, 9.5f);
-        player.characterController.enabled = true;
         for (int i = 0; i < 60 * 60; i++)
         {
             world.Step(1.0 / 60.0);
@@ -83,18 +71,11 @@ public class Chapter1EnemyTests
         // The test's hook for what a solved station or a reward does in the game.
         foreach (var e in gm.enemies) e.PlayerEscaped();
 
-        // Continue on the story, then: east to the doorway, north into the corridor, east, and south into the archive.
-        Script(world, """
-            0.1 click-ui BackstoryClose
-            0.5 down W
-            2.667 look -540 0
-            4.334 look 540 0
-            8.667 look 540 0
-            10.2 up W
-            """);
-        world.RunFor(10.3);
-        Assert.InRange(gm.player.transform.position.X, 20.2f, 21.8f);
-        Assert.InRange(gm.player.transform.position.Z, 4f, 6.5f);
+        // Continue on the story, then walk to the note that lies in the archive, stopping if the patroller sees the player.
+        var bot = new PlayerBot(world);
+        bot.ClickUi("BackstoryClose");
+        bot.WalkTo("Note_1", until: () => patroller.attack);
+        Assert.InRange(gm.player.transform.position.Z, 0f, 7f);
 
         double seen = -1, caught = -1;
         for (int i = 0; i < 60 * 20 && caught < 0; i++)

@@ -2,7 +2,7 @@ using Engine.Input;
 using System.Globalization;
 using System.Numerics;
 using Content.Levels;
-using Content.Scenes;
+using Content.Chapters;
 using Engine;
 using Engine.Navigation;
 using Engine.Physics;
@@ -13,27 +13,31 @@ namespace Content.Tests.Scenes;
 
 public class Chapter1SceneTests
 {
-    private static Level BuildLevel(World world)
+    // The chapter built and awake, its nav grid baked with the doors closed.
+    private static (World world, ChapterFile file) Built()
     {
-        Level level = null!;
-        world.Build(() => level = LevelBuilder.Build(world, LevelMap.Load(world, Chapter1Scene.Name)));
-        LevelBuilder.BuildNavigation(world, level);
-        return level;
+        var world = new World(new WorldOptions { catalog = SceneList.Create() });
+        world.Scenes.LoadNow("Chapter_1");
+        return (world, ChapterFile.Load(world, "Chapter_1"));
     }
+
+    private static Vector3 Mark(ChapterFile file, string name) => file.map.Center(file.marks[name].cells);
 
     [Fact]
     public void The_walls_are_a_few_long_boxes()
     {
         var world = new World();
-        var level = BuildLevel(world);
-        var map = LevelMap.Load(world, Chapter1Scene.Name);
+        var map = ChapterFile.Load(world, "Chapter_1").map;
+        Level level = null!;
+        world.Build(() => level = LevelBuilder.Build(world, map));
         int wallCells = 0;
         for (int row = 0; row < map.depth; row++)
             for (int x = 0; x < map.width; x++)
                 if (map[x, row] == '#') wallCells++;
         Assert.True(level.wallBoxes * 6 < wallCells, $"{level.wallBoxes} boxes for {wallCells} wall cells.");
-        // Software GL draws a few hundred shapes at a usable rate; the whole floor stays well under that.
-        int shapes = level.root.GetComponentsInChildren<Engine.Rendering.ShapeRenderer>().Length;
+        // Software GL draws a few hundred shapes at a usable rate; the whole floor with its lamps and furniture stays well under that.
+        var (built, _) = Built();
+        int shapes = built.Find("Level")!.GetComponentsInChildren<Engine.Rendering.ShapeRenderer>().Length;
         Assert.InRange(shapes, 1, 150);
     }
 
@@ -43,36 +47,38 @@ public class Chapter1SceneTests
     [InlineData("Mark_3", NavPathStatus.Complete)]
     public void The_open_rooms_and_the_corridor_are_walkable_from_the_start(string mark, NavPathStatus expected)
     {
-        var world = new World();
-        var level = BuildLevel(world);
+        var (world, file) = Built();
         var path = new NavPath();
-        Assert.Equal(expected, world.GetSystem<NavigationWorld>().CalculatePath(level.startPos.position, level.marks[mark], path));
+        var start = world.Find("StartPos")!.transform.position;
+        Assert.Equal(expected, world.GetSystem<NavigationWorld>().CalculatePath(start, Mark(file, mark), path));
     }
 
     [Fact]
     public void Closed_doors_keep_the_lab_and_the_elevator_out_of_reach()
     {
-        var world = new World();
-        var level = BuildLevel(world);
+        var (world, file) = Built();
         var nav = world.GetSystem<NavigationWorld>();
-        Assert.Equal(["Door_1", "Door_2", "Door_3"], level.doors.Select(d => d.name));
-        Assert.Equal("ElevatorDoor", level.elevatorDoor!.name);
-        var lab = new Vector3(28.5f, 0f, 16.5f);
-        var cabin = new Vector3(40.5f, 0f, 17.5f);
+        Assert.Equal(["Door_1", "Door_2", "Door_3", "ElevatorDoor"], world.FindObjectsOfType<Door>().Select(d => d.name));
+        Assert.Equal("ElevatorDoor", world.FindObjectOfType<GameManager>()!.elevatorDoor.name);
+        // Under the lab's lamp, and in the middle of the cabin.
+        var lab = file.map.CellCenter(28, 3);
+        var cabin = file.map.CellCenter(40, 2);
         Assert.True(nav.grid!.IsWalkable(lab) && nav.grid.IsWalkable(cabin));
+        var start = world.Find("StartPos")!.transform.position;
         foreach (var behind in new[] { lab, cabin })
-            Assert.Equal(NavPathStatus.Partial, nav.CalculatePath(level.startPos.position, behind, new NavPath()));
+            Assert.Equal(NavPathStatus.Partial, nav.CalculatePath(start, behind, new NavPath()));
         // The corridor side of Door_1 looks straight at the door.
         var physics = world.GetSystem<PhysicsWorld>();
-        Assert.True(physics.Raycast(new Ray(new Vector3(29f, 1.2f, 10.5f), Vector3.UnitZ), out var hit, 5f));
-        Assert.Equal("Door_1", hit.collider!.gameObject.name);
+        Assert.True(physics.Raycast(new Ray(Mark(file, "LabDoor") with { Y = 1.2f } - Vector3.UnitZ * 2f, Vector3.UnitZ), out var hit, 5f));
+        Assert.Equal("Leaf", hit.collider!.gameObject.name);
+        Assert.Equal("Door_1", hit.collider.transform.parent!.parent!.name);
     }
 
     private static World Chapter(bool desktop = true)
     {
         var world = new World(new WorldOptions { catalog = SceneList.Create(), deviceType = desktop ? DeviceType.Desktop : DeviceType.Handheld });
         world.Log.captureLines = true;
-        world.Scenes.LoadNow(Chapter1Scene.Name);
+        world.Scenes.LoadNow("Chapter_1");
         world.Step(1.0 / 60.0);
         return world;
     }
@@ -142,7 +148,7 @@ public class Chapter1SceneTests
     }
 
     [Theory]
-    [InlineData("RestartButton", Chapter1Scene.Name)]
+    [InlineData("RestartButton", "Chapter_1")]
     [InlineData("MenuButton", "MainMenu")]
     public void Restart_and_main_menu_leave_the_run(string button, string scene)
     {
@@ -150,7 +156,7 @@ public class Chapter1SceneTests
         Play(world, (0.1, "click-ui BackstoryClose"), (1.5, "press P"), (1.7, $"click-ui {button}"));
         Assert.Equal(scene, world.Scenes.activeScene.name);
         Assert.Equal(1f, world.Time.timeScale);
-        if (scene == Chapter1Scene.Name) Assert.Equal(0, world.FindObjectOfType<GameManager>()!.time);
+        if (scene == "Chapter_1") Assert.Equal(0, world.FindObjectOfType<GameManager>()!.time);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Engine.Input;
 using System.Globalization;
 using Content.Scenes;
+using TestSupport;
 using Engine;
 using Engine.UI;
 using Game;
@@ -10,61 +11,68 @@ namespace Content.Tests.Scenes;
 /// <summary>The first chapter's stations, driven through their own panels' buttons as a player would.</summary>
 public class Chapter1StationsTests
 {
-    private static World Chapter()
+    private static (World world, PlayerBot bot) Chapter()
     {
         var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 3 });
         world.Log.captureLines = true;
-        world.Scenes.LoadNow(Chapter1Scene.Name);
+        world.Scenes.LoadNow("Chapter_1");
         world.Step(1.0 / 60.0);
-        Press(world, "click-ui BackstoryClose");
-        return world;
+        var bot = new PlayerBot(world);
+        bot.ClickUi("BackstoryClose");
+        return (world, bot);
     }
 
-    // Each line 0.2 s after the last, from now; the world runs a little beyond the last.
-    private static void Press(World world, params string[] lines)
+    /// <summary>Clicks the UI elements one after the other, then lets a moment pass.</summary>
+    private static void Press(World world, PlayerBot bot, params string[] names)
     {
-        double now = world.Time.unscaledTimeAsDouble;
-        string text = string.Join('\n', lines.Select((l, i) => (now + 0.1 + 0.2 * i).ToString(CultureInfo.InvariantCulture) + " " + l));
-        world.Input.backend = new ScriptedInputBackend(InputScript.Parse(text), world.Input, world.Log);
-        world.RunFor(0.2 * lines.Length + 0.1);
+        foreach (string name in names) bot.ClickUi(name);
+        world.RunFor(0.1);
     }
 
     private static T Station<T>(World world, string name) where T : Component => world.Find(name)!.GetComponent<T>()!;
 
-    /// <summary>Stands the player in the station's trigger volume and clicks the station as the crosshair does.</summary>
-    private static void Use(World world, Component station)
+    /// <summary>Walks into the station's trigger volume and clicks it through the crosshair.</summary>
+    private static void Use(PlayerBot bot, Component station)
+    {
+        bot.WalkTo(station.name);
+        bot.Click(station.name);
+    }
+
+    /// <summary>
+    /// For a station on the other side of a door that is still shut: the nav grid is made with the doors
+    /// closed, so no walk gets there. The body is put into the trigger volume instead, then the station is clicked through the crosshair.
+    /// </summary>
+    private static void UseAcrossDoor(World world, PlayerBot bot, Component station)
     {
         var player = world.FindObjectOfType<Player>()!;
         var zone = station.GetComponents<Engine.Physics.BoxCollider>().Single(c => c.isTrigger);
         player.transform.position = zone.bounds.center with { Y = 0.1f };
         world.RunFor(0.1);
-        var e = new PointerEventData(world.GetSystem<EventSystem>()) { pointerClick = station.gameObject };
-        ((IClickable)station).OnPointerClick(e);
-        world.Step(1.0 / 60.0);
+        bot.Click(station.name);
     }
 
     [Fact]
     public void The_keypads_keys_hint_and_close_buttons_reach_the_lock_whose_code_is_on_the_note()
     {
-        var world = Chapter();
+        var (world, bot) = Chapter();
         var station = Station<CodePanelController>(world, "CodeLock_1");
         var note = Station<Note>(world, "Note_1");
         Assert.Equal("Code: " + station.code, note.noteTxt.text);
-        Use(world, station);
+        Use(bot, station);
         Assert.True(station.codePanel.activeSelf);
 
-        Press(world, "click-ui Key1", "click-ui Key2", "click-ui KeyC", "click-ui Key9");
+        Press(world, bot, "Key1", "Key2", "KeyC", "Key9");
         Assert.Equal("9", station.codeTxt.text);
-        Press(world, "click-ui HintButton");
+        Press(world, bot, "HintButton");
         var hint = world.FindObjectOfType<Hint>()!;
         Assert.True(hint.panel.activeSelf);
         Assert.Equal("Code lock: type the four digits and press OK. The code is written down somewhere nearby. Three wrong codes lock the keypad for 15 seconds.",
             hint.hintTxt.GetComponent<Text>()!.text);
-        Press(world, "click-ui HintOk");
+        Press(world, bot, "HintOk");
         Assert.False(hint.panel.activeSelf);
         Assert.Equal(1f, world.Time.timeScale);
 
-        Press(world, ["click-ui KeyC", .. station.code.ToString(CultureInfo.InvariantCulture).Select(d => "click-ui Key" + d), "click-ui KeyOK"]);
+        Press(world, bot, ["KeyC", .. station.code.ToString(CultureInfo.InvariantCulture).Select(d => "Key" + d), "KeyOK"]);
         Assert.True(station.success);
         world.RunFor(3);
         Assert.False(station.codePanel.activeSelf);
@@ -74,23 +82,23 @@ public class Chapter1StationsTests
     [Fact]
     public void Restarting_the_router_through_its_panel_puts_the_second_code_on_the_notebook()
     {
-        var world = Chapter();
+        var (world, bot) = Chapter();
         var notebook = Station<Notebook>(world, "Notebook");
         var router = Station<Router>(world, "Router");
-        Use(world, notebook);
+        UseAcrossDoor(world, bot, notebook);
         Assert.True(notebook.messagePanel.activeSelf);
         Assert.Equal("No internet connection. Restart the router and try again.", notebook.textEvent.GetComponent<Text>()!.text);
-        Press(world, "click-ui MessageOk");
+        Press(world, bot, "MessageOk");
         Assert.False(notebook.messagePanel.activeSelf);
         Assert.True(world.FindObjectOfType<PlayerController>()!.enabled);
 
-        Use(world, router);
-        Press(world, "click-ui PowerButton", "click-ui PowerButton");
+        UseAcrossDoor(world, bot, router);
+        Press(world, bot, "PowerButton", "PowerButton");
         Assert.True(router.success);
         world.RunFor(2);
         Assert.False(router.routerPanel.activeSelf);
 
-        Use(world, notebook);
+        UseAcrossDoor(world, bot, notebook);
         Assert.True(notebook.notebookPanel.activeSelf);
         Assert.Equal("Code: " + Station<CodePanelController>(world, "CodeLock_2").code, notebook.codeText.text);
     }
@@ -98,21 +106,25 @@ public class Chapter1StationsTests
     [Fact]
     public void The_card_on_the_crate_opens_the_security_door_and_switches_its_far_reader_off()
     {
-        var world = Chapter();
+        var (world, bot) = Chapter();
         var front = Station<DoorController>(world, "Door_3_FrontPanel");
         var back = Station<DoorController>(world, "Door_3_BackPanel");
         var door = Station<Door>(world, "Door_3");
         Assert.True(door.doorProtected);
-        Use(world, front);
+        Use(bot, front);
         Assert.True(door.closed);
         Assert.False(front.success);
 
         var card = world.Find("KeyCard_0")!;
-        Use(world, card.GetComponent<IClickable>() as Component ?? throw new InvalidOperationException("The card has no click."));
+        UseAcrossDoor(world, bot, card.GetComponent<IClickable>() as Component ?? throw new InvalidOperationException("The card has no click."));
         Assert.True(world.FindObjectOfType<GameManager>()!.HasCard(0));
         Assert.False(card.activeSelf);
+        // The first card ever picked up explains itself; reading it is the player's to end.
+        var hint = world.FindObjectOfType<Hint>()!;
+        Assert.True(hint.panel.activeSelf);
+        Press(world, bot, "HintOk");
 
-        Use(world, front);
+        UseAcrossDoor(world, bot, front);
         world.RunFor(0.1);
         Assert.False(door.closed);
         Assert.False(back.trigger.enabled);
@@ -121,7 +133,7 @@ public class Chapter1StationsTests
     [Fact]
     public void The_elevator_door_counts_down_on_the_screen_and_opens_after_eleven_seconds()
     {
-        var world = Chapter();
+        var (world, bot) = Chapter();
         var gm = world.FindObjectOfType<GameManager>()!;
         var door = gm.elevatorDoor;
         var text = door.textEvent!.GetComponent<Text>()!;

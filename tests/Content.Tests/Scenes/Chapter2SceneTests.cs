@@ -2,6 +2,7 @@ using Engine.Input;
 using System.Globalization;
 using System.Numerics;
 using Content.Scenes;
+using TestSupport;
 using Engine;
 using Engine.Navigation;
 using Engine.UI;
@@ -16,7 +17,7 @@ public class Chapter2SceneTests
         var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 3 });
         world.Log.captureLines = true;
         if (noiseHintSeen) world.Prefs.SetInt("WakeUpEnemy", 1);
-        world.Scenes.LoadNow(Chapter2Scene.Name);
+        world.Scenes.LoadNow("Chapter_2");
         world.Step(1.0 / 60.0);
         // Lying down takes the guards a moment; their animation then says so.
         world.RunFor(2.5);
@@ -47,8 +48,8 @@ public class Chapter2SceneTests
     public void Both_guards_lie_asleep_at_their_posts_with_their_alarms_armed()
     {
         var (world, gm) = Chapter();
-        Assert.Equal(["CheckpointGuard", "HallGuard"], gm.enemies.Select(e => e.name));
-        foreach (var guard in gm.enemies)
+        Assert.Equal(["CheckpointGuard", "HallGuard", "RoomPatroller"], gm.enemies.Select(e => e.name));
+        foreach (var guard in gm.enemies.Where(e => e.name != "RoomPatroller"))
         {
             Assert.Equal(EnemyController.SleepingGuard, guard.typeAct);
             Assert.Equal("GoSleep", guard.animator.currentState.name);
@@ -81,9 +82,9 @@ public class Chapter2SceneTests
         var guard = Guard(gm, "CheckpointGuard");
         foreach (var e in gm.enemies) e.PlayerEscaped();
         gm.CursorEnable();
-        Place(gm.player, new Vector3(5.5f, 0f, 5f), 90f);
-        Play(world, "0 down W\n1.5 up W");
-        world.RunFor(1.0);
+        // Towards the guard, through the detector in the doorway before it.
+        Assert.False(new PlayerBot(world).WalkTo(guard.name, until: () => gm.metalDetector!.caught), "the walk passed the detector unheard");
+        world.RunFor(0.1);
         Assert.True(gm.metalDetector!.caught);
         Assert.False(gm.metalDetector.boxCollider.enabled);
         Assert.True(gm.metalDetector.audioSource.isPlaying);
@@ -116,18 +117,16 @@ public class Chapter2SceneTests
         var (world, gm) = Chapter();
         var button = world.FindObjectOfType<MetalDetectorButton>()!;
         gm.CursorEnable();
-        Place(gm.player, new Vector3(6.5f, 0f, 6.6f), 90f);
-        world.RunFor(0.2);
+        var bot = new PlayerBot(world);
+        bot.WalkTo(button.name);
         Assert.True(button.click);
         Assert.True(button.outline.enabled);
-        button.OnPointerClick(new PointerEventData(world.GetSystem<EventSystem>()) { pointerClick = button.gameObject });
+        bot.Click(button.name);
         Assert.True(button.success);
         Assert.False(gm.metalDetector!.boxCollider.enabled);
 
-        Place(gm.player, new Vector3(5.5f, 0f, 5f), 90f);
-        Play(world, "0 down W\n1.5 up W");
-        world.RunFor(1.8);
-        Assert.True(gm.player.transform.position.X > 9f, "the player walked through the detector");
+        // Towards the guard until the player has passed the detector.
+        Assert.False(bot.WalkTo("CheckpointGuard", until: () => gm.player.transform.position.X > 9f), "the walk stopped short of the detector");
         Assert.False(gm.metalDetector.caught);
         Assert.Equal("GoSleep", Guard(gm, "CheckpointGuard").animator.currentState.name);
     }

@@ -128,4 +128,52 @@ public class LocalRewardedVideoServiceTests
 
         Assert.Contains("failed to load", f.names);
     }
+
+    [Fact]
+    public void A_handler_that_throws_costs_neither_the_other_handlers_nor_the_later_events_of_its_batch()
+    {
+        var f = new Fixture(RewardedVideoMode.Ready);
+        var heard = new ConcurrentQueue<string>();
+        f.service.FailedToDisplay += (unit, _) => throw new InvalidOperationException("broken handler for " + unit);
+        f.service.FailedToDisplay += (unit, _) => heard.Enqueue(unit);
+        // Before initialisation every show is refused: two events in one batch.
+        f.service.Show("first");
+        f.service.Show("second");
+
+        f.world.Step(1.0 / 60.0);
+
+        Assert.Equal(["first", "second"], heard);
+        Assert.Equal(2, f.world.Log.Lines.Count(l => l.Contains("an event handler failed: InvalidOperationException: broken handler for")));
+    }
+
+    [Fact]
+    public void A_handler_that_hangs_holds_the_frame_only_for_the_limit_and_later_events_wait_for_it_in_order()
+    {
+        var f = new Fixture(RewardedVideoMode.Ready);
+        f.service.handlerWaitSeconds = 0.2;
+        var heard = new ConcurrentQueue<string>();
+        using var release = new ManualResetEventSlim();
+        f.service.FailedToDisplay += (unit, _) =>
+        {
+            // Bounded too, so a frame that waits without limit fails here instead of hanging the suite.
+            if (unit == "first") release.Wait(TimeSpan.FromSeconds(10));
+            heard.Enqueue(unit);
+        };
+        f.service.Show("first");
+
+        f.world.Step(1.0 / 60.0);
+
+        Assert.Contains(f.world.Log.Lines, l => l.Contains("did not finish within 0.2 s"));
+        f.service.Show("second");
+        f.world.Step(1.0 / 60.0);
+        Assert.Empty(heard);
+        release.Set();
+        SpinWait.SpinUntil(() =>
+        {
+            f.world.Step(1.0 / 60.0);
+            return heard.Count == 2;
+        }, TimeSpan.FromSeconds(5));
+        Assert.Equal(["first", "second"], heard);
+        Assert.Single(f.world.Log.Lines, l => l.Contains("did not finish"));
+    }
 }

@@ -45,6 +45,19 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_script_file_saved_with_a_byte_order_mark_reads_from_its_first_line()
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, "0.5 press E\n", new System.Text.UTF8Encoding(true));
+            var e = Assert.Single(InputScript.Load(path));
+            Assert.Equal((0.5, KeyCode.E), (e.time, e.key));
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void Press_is_down_for_one_frame_and_seen_as_pressed_once()
     {
         var world = new World();
@@ -116,5 +129,46 @@ public class InputScriptTests
         Assert.Contains(events, e => e.kind == InputEventKind.Up && e.key == KeyCode.W && e.time == 1.25);
         Assert.Contains(events, e => e.kind == InputEventKind.Down && e.key == KeyCode.Alpha1);
         Assert.Contains(events, e => e.kind == InputEventKind.Mouse && e.x == 10 && e.y == 20);
+    }
+
+    [Fact]
+    public void A_recording_of_a_sixty_frame_run_replays_every_event_on_the_frame_it_was_seen()
+    {
+        var sw = new StringWriter();
+        var recorder = new InputRecorder(sw);
+        var state = new InputState();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            state.keys[(int)KeyCode.W] = frame % 2 == 1;
+            state.mouseDelta = new Vector2(frame / 64f, -frame / 64f);
+            recorder.Observe(state, frame / 60.0);
+            state.ClearFrame();
+        }
+        var events = InputScript.Parse(sw.ToString());
+
+        var world = new World();
+        var replay = new ScriptedInputBackend(events, world.Input, world.Log);
+        var seen = new InputState();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            replay.Poll(seen, frame / 60.0);
+            Assert.Equal(frame % 2 == 1, seen.keys[(int)KeyCode.W]);
+            Assert.Equal(new Vector2(frame / 64f, -frame / 64f), seen.mouseDelta);
+            seen.ClearFrame();
+        }
+    }
+
+    [Fact]
+    public void Events_added_while_a_script_plays_apply_on_their_frame_and_none_may_go_back_in_time()
+    {
+        var world = new World();
+        var script = new ScriptedInputBackend(new List<InputEvent>(), world.Input, world.Log);
+        world.Input.backend = script;
+        world.Step(1 / 60.0);
+        script.Add(new InputEvent(world.Time.unscaledTimeAsDouble, InputEventKind.Down) { key = KeyCode.W });
+        Assert.False(world.Input.GetKey(KeyCode.W));
+        world.Step(1 / 60.0);
+        Assert.True(world.Input.GetKey(KeyCode.W));
+        Assert.Throws<ArgumentException>(() => script.Add(new InputEvent(0, InputEventKind.Up) { key = KeyCode.W }));
     }
 }

@@ -55,4 +55,40 @@ public class OverlapTests
         Assert.Equal(new Vector3(0.5f, 0, 5), box.ClosestPoint(new Vector3(0.5f, 0, 5)));
         Assert.Equal(new Vector3(-1, -1, 4), box.bounds.min);
     }
+
+    [Fact]
+    public void TwoCollidersOverlapByTheirShapesNotTheirBoxesAndNotWhileOff()
+    {
+        // A trigger turned by 12 degrees: its bounding box takes in the body's corner spot, the box itself does not.
+        var zone = Shapes.Box(world, "Zone", new Vector3(0, 1, 0), new Vector3(2.4f, 2, 2.4f), trigger: true);
+        zone.transform.rotation = Mathf.Euler(0, 12, 0);
+        var body = Shapes.Body(world, new Vector3(1.6f, 0, 1.6f));
+        Assert.True(zone.bounds.Intersects(body.bounds));
+        Assert.False(physics.Overlaps(zone, body));
+
+        body.transform.position = new Vector3(1.4f, 0, 0.2f);
+        Assert.True(physics.Overlaps(zone, body));
+        Assert.True(physics.Overlaps(body, zone));
+
+        body.enabled = false;
+        Assert.False(physics.Overlaps(zone, body));
+        body.enabled = true;
+        zone.gameObject.SetActive(false);
+        Assert.False(physics.Overlaps(zone, body));
+    }
+
+    [Fact]
+    public void TheOverlapOfTwoCollidersAllocatesNothing()
+    {
+        var zone = Shapes.Box(world, "Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var body = Shapes.Body(world, Vector3.Zero);
+        physics.Overlaps(zone, body);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            body.transform.position = new Vector3(i * 0.01f, 0, 0);
+            physics.Overlaps(zone, body);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

@@ -19,7 +19,7 @@ public class AdManagerTests
         public AdManager ad = null!;
         public readonly List<string> calls = new();
 
-        public Gate(bool desktop = true)
+        public Gate(bool desktop = true, Action<FakeRewardedVideoService>? setUp = null)
         {
             string folder = Directory.CreateTempSubdirectory("ads").FullName;
             File.WriteAllText(Path.Combine(folder, AdSettings.FileName), "{\"ads\": {\"sdkKey\": \"" + Key + "\", \"rewardedUnitId\": \"" + Unit + "\"}}");
@@ -32,6 +32,8 @@ public class AdManagerTests
             world = new World(new WorldOptions { catalog = catalog, resourceFolder = folder, deviceType = desktop ? DeviceType.Desktop : DeviceType.Handheld });
             world.Log.captureLines = true;
             world.GetSystem<Advertising>().service = ads;
+            ads.clock = () => world.Time.unscaledTimeAsDouble;
+            setUp?.Invoke(ads);
             world.Scenes.LoadNow("Scene");
             world.Step(1 / 60.0);
         }
@@ -43,17 +45,49 @@ public class AdManagerTests
         public string log => string.Join("\n", world.Log.Lines);
     }
 
-    [Fact]
-    public void Start_gives_the_key_and_loads_the_unit_once_the_service_is_up()
+    // How a service comes up: at once inside Initialize or later from its thread, saying so by the event or not.
+    public static TheoryData<bool, bool, bool> StartUps() => new()
     {
-        var g = new Gate();
+        { true, false, false },
+        { true, true, false },
+        { true, false, true },
+        { false, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartUps))]
+    public void Start_gives_the_key_and_loads_the_unit_exactly_once_the_service_is_up(bool upAtOnce, bool eventAtOnce, bool eventLater)
+    {
+        var g = new Gate(setUp: ads =>
+        {
+            ads.upAtOnce = upAtOnce;
+            if (eventAtOnce) ads.onInitialize = () => ads.RaiseElsewhere(ads.RaiseInitialized);
+        });
         Assert.Equal(Key, g.ads.sdkKey);
-        Assert.True(g.ads.initialized);
         Assert.Equal(Unit, g.ad.RewardedAdUnitId);
         Assert.True(g.ad.deviceType);
-        int before = g.ads.loads;
-        g.ads.RaiseElsewhere(g.ads.RaiseInitialized);
-        Assert.Equal(before + 1, g.ads.loads);
+        Assert.Equal(upAtOnce ? 1 : 0, g.ads.loads);
+        if (eventLater)
+        {
+            g.ads.initialized = true;
+            g.ads.RaiseElsewhere(g.ads.RaiseInitialized);
+        }
+        g.Step(3);
+        Assert.Equal(1, g.ads.loads);
+    }
+
+    [Fact]
+    public void A_service_that_answers_at_once_inside_initialize_is_heard()
+    {
+        var g = new Gate(setUp: ads =>
+        {
+            ads.onInitialize = () => ads.RaiseElsewhere(ads.RaiseInitialized);
+            ads.onLoad = () => ads.RaiseElsewhere(ads.RaiseFailedToLoad);
+        });
+        g.Step();
+        Assert.Equal(1, g.ads.loads);
+        Assert.True(g.ad.adNotice.activeSelf);
+        Assert.Contains("[Callback] OnRewardedVideoFailedToLoad", g.log);
     }
 
     [Fact]
@@ -126,17 +160,18 @@ public class AdManagerTests
         Assert.Contains("[Callback] OnRewardedVideoFailedToLoad", g.log);
     }
 
-    public static TheoryData<string, bool> Answers() => new()
+    // A failed load is asked again by the first retry, one second of real time later.
+    public static TheoryData<string, bool, double> Answers() => new()
     {
-        { "reward", false }, { "reward", true },
-        { "close", false }, { "close", true },
-        { "fail-load", false }, { "fail-load", true },
-        { "fail-show", false }, { "fail-show", true },
+        { "reward", false, 0 }, { "reward", true, 0 },
+        { "close", false, 0 }, { "close", true, 0 },
+        { "fail-load", false, 1 }, { "fail-load", true, 1 },
+        { "fail-show", false, 0 }, { "fail-show", true, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void After_each_handled_answer_a_new_video_is_asked_for_unless_one_is_ready(string answer, bool readyAfter)
+    public void After_each_handled_answer_a_new_video_is_asked_for_unless_one_is_ready(string answer, bool readyAfter, double after)
     {
         var g = new Gate { ads = { ready = true } };
         g.Request();
@@ -150,11 +185,61 @@ public class AdManagerTests
             _ => g.ads.RaiseFailedToDisplay,
         });
         g.Step();
+        if (after > 0)
+        {
+            g.world.RunFor(after - 0.05);
+            Assert.Equal(loads, g.ads.loads);
+            g.world.RunFor(0.1);
+        }
         Assert.Equal(readyAfter ? loads : loads + 1, g.ads.loads);
         g.Step(3);
         Assert.Equal(readyAfter ? loads : loads + 1, g.ads.loads);
         // The reload's own line is written by the next frame.
         Assert.Equal(readyAfter, g.log.Contains("aboba"));
+    }
+
+    [Fact]
+    public void Failed_loads_are_tried_again_after_growing_waits_of_real_time_up_to_a_minute_quietly()
+    {
+        var g = new Gate(setUp: ads => ads.onLoad = () => ads.RaiseElsewhere(ads.RaiseFailedToLoad));
+        g.Step();
+        Assert.True(g.ad.adNotice.activeSelf);
+        g.ad.adNotice.SetActive(false);
+        // The player pauses: the retries' failures must neither unpause the game nor bring the notice back.
+        g.world.Time.timeScale = 0f;
+
+        g.world.RunFor(250, 0.1);
+
+        var gaps = g.ads.loadTimes.Zip(g.ads.loadTimes.Skip(1), (a, b) => b - a).ToArray();
+        // Each wait starts when the failure is handled, one frame after the load.
+        Assert.Equal([1, 2, 4, 8, 16, 32, 60, 60], gaps.Take(8).Select(d => Math.Round(d - 0.1)));
+        Assert.Equal(0f, g.world.Time.timeScale);
+        Assert.False(g.ad.adNotice.activeSelf);
+        Assert.Empty(g.calls);
+        Assert.Equal(g.ads.loads, Regex.Matches(g.log, @"OnRewardedVideoFailedToLoad").Count);
+    }
+
+    [Fact]
+    public void A_video_that_loads_resets_the_wait_of_the_next_failure_to_one_second()
+    {
+        var g = new Gate();
+        for (int i = 0; i < 3; i++)
+        {
+            g.ads.RaiseElsewhere(g.ads.RaiseFailedToLoad);
+            g.world.RunFor(8, 0.1);
+        }
+        g.ads.RaiseElsewhere(g.ads.RaiseLoaded);
+        g.Step();
+        g.ad.adNotice.SetActive(false);
+        int loads = g.ads.loads;
+        g.ads.RaiseElsewhere(g.ads.RaiseFailedToLoad);
+        g.Step();
+        // A new chain of failures: the first is handled as any failure again.
+        Assert.True(g.ad.adNotice.activeSelf);
+        g.world.RunFor(0.9);
+        Assert.Equal(loads, g.ads.loads);
+        g.world.RunFor(0.2);
+        Assert.Equal(loads + 1, g.ads.loads);
     }
 
     [Fact]

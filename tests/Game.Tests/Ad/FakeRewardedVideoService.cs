@@ -15,6 +15,16 @@ public sealed class FakeRewardedVideoService : IRewardedVideoService
     /// <summary>Runs inside <see cref="Show"/>, as a service that fails or finishes at once would.</summary>
     public Action? onShow;
 
+    /// <summary>Whether <see cref="Initialize"/> brings the service up at once; one that does not is brought up by the test.</summary>
+    public bool upAtOnce = true;
+
+    /// <summary>Runs inside <see cref="Initialize"/> and <see cref="Load"/>, as a service that answers at once would.</summary>
+    public Action? onInitialize, onLoad;
+
+    /// <summary>Real time of each load, for the retry delays.</summary>
+    public readonly List<double> loadTimes = new();
+    public Func<double>? clock;
+
     public bool ready { get => readyValue; set => readyValue = value; }
     public int loads => Volatile.Read(ref loadCount);
     public int shows => Volatile.Read(ref showCount);
@@ -29,11 +39,20 @@ public sealed class FakeRewardedVideoService : IRewardedVideoService
 
     public void SetSdkKey(string key) => sdkKey = key;
 
-    public void Initialize() => initialized = true;
+    public void Initialize()
+    {
+        initialized = upAtOnce;
+        onInitialize?.Invoke();
+    }
 
     public bool IsReady(string adUnitId) => ready;
 
-    public void Load(string adUnitId) => Interlocked.Increment(ref loadCount);
+    public void Load(string adUnitId)
+    {
+        Interlocked.Increment(ref loadCount);
+        if (clock != null) lock (loadTimes) loadTimes.Add(clock());
+        onLoad?.Invoke();
+    }
 
     public void Show(string adUnitId)
     {

@@ -76,4 +76,43 @@ public class SettingsTests
         Assert.True(rig.gm.joystickToggles[1].isOn);
         Assert.Contains(rig.world.Log.Lines, l => l.Contains(key));
     }
+
+    [Theory]
+    [InlineData("CameraSensitivity", true, -50, 1)]
+    [InlineData("CameraSensitivity", true, 0, 1)]
+    [InlineData("CameraSensitivity", true, 99.5, 10)]
+    [InlineData("CameraSensitivity", false, 7, 7)]
+    [InlineData("JoystickSettings", true, 2, 2)]
+    [InlineData("JoystickSettings", true, 0.5, 1)]
+    [InlineData("QualitySettings", true, 1.5, 2)]
+    [InlineData("FpsSettings", false, -1, 1)]
+    [InlineData("FpsSettings", true, 3, 3)]
+    [InlineData("Language", true, 2, 2)]
+    public void A_stored_setting_off_its_range_or_of_the_wrong_type_is_repaired_in_the_store_and_warned_once(string key, bool storedAsFloat, double stored, int expected)
+    {
+        var rig = Rig.Make(prefs: w =>
+        {
+            if (storedAsFloat) w.Prefs.SetFloat(key, (float)stored);
+            else w.Prefs.SetInt(key, (int)stored);
+        });
+        rig.Step();
+        Assert.True(rig.world.Prefs.TryGetNumber(key, out double now, out bool isFloat));
+        Assert.Equal((expected, key == "CameraSensitivity"), (now, isFloat));
+        float applied = key switch
+        {
+            "CameraSensitivity" => rig.look.cameraSensitivity,
+            "JoystickSettings" => Array.FindIndex(rig.gm.joystickToggles, t => t.isOn),
+            "QualitySettings" => rig.world.Application.qualityLevel,
+            "FpsSettings" => Array.IndexOf(rig.gm.fps, rig.world.Application.targetFrameRate),
+            _ => Array.FindIndex(rig.gm.languageToggles, t => t.isOn) + 1,
+        };
+        Assert.Equal(expected, applied);
+        if (key == "CameraSensitivity") Assert.Equal(expected, rig.gm.cameraSensitivity.value);
+        Assert.Single(rig.world.Log.Lines, l => l.Contains("Preference " + key));
+
+        // The next run reads the repaired value and has nothing to say.
+        rig.gm.Restart();
+        rig.Step(2);
+        Assert.Single(rig.world.Log.Lines, l => l.Contains("Preference " + key));
+    }
 }

@@ -47,6 +47,21 @@ public class CameraControllerTests
     }
 
     [Theory]
+    [InlineData(959f, false)]
+    [InlineData(960f, false)]
+    [InlineData(961f, true)]
+    public void A_finger_on_the_middle_line_does_not_look(float x, bool looks)
+    {
+        var rig = Rig.Make(desktop: false);
+        rig.Step();
+        Assert.Equal(960f, rig.look.halfScreenWidth);
+        rig.Script($"{rig.At(0)} touch 1 down {x} 500\n{rig.At(0.05)} touch 1 move {x + 100f} 500");
+        rig.world.RunFor(0.1);
+        Assert.Equal(looks ? 1 : -1, rig.look.rightFingerId);
+        Assert.Equal(looks, Yaw(rig) > 1f);
+    }
+
+    [Theory]
     [InlineData(-100000f, -90f)]
     [InlineData(100000f, 90f)]
     public void Desktop_pitch_stops_at_straight_up_and_down(float lookY, float expected)
@@ -76,5 +91,21 @@ public class CameraControllerTests
         var rig = Rig.Make(desktop: false);
         Assert.Equal(rig.world.Screen.width / 2, (int)rig.look.halfScreenWidth);
         Assert.False(rig.ray.enabled);
+    }
+
+    // A pause leaves look on but stops the clock; a hint slows it twenty times.
+    [Theory]
+    [InlineData(1f, 90f)]
+    [InlineData(0.05f, 4.5f)]
+    [InlineData(0f, 0f)]
+    public void Mouse_look_follows_the_time_scale(float timeScale, float turn)
+    {
+        var rig = Rig.Make();
+        rig.Step();
+        rig.look.cameraSensitivity = 5f;
+        rig.world.Time.timeScale = timeScale;
+        rig.Script($"{rig.At(0)} look 540 0");
+        rig.Step();
+        Assert.Equal(turn, Yaw(rig), 3);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Game.Tests.ScriptHelpers;
@@ -49,14 +50,12 @@ public class StationTriggerTests
     public void The_crosshair_from_outside_the_trigger_does_nothing_and_from_inside_opens_the_panel()
     {
         var (kit, station, _) = Lock();
-        var rig = kit.rig;
-        rig.Script($"{rig.At(0)} press E");
-        rig.Step(3);
+        var bot = new TestSupport.PlayerBot(kit.rig.world);
+        bot.Click(station.name);
         Assert.False(station.codePanel.activeSelf);
 
-        rig.MoveTo(StationKit.Inside(0));
-        rig.Script($"{rig.At(0)} press E");
-        rig.Step(3);
+        bot.WalkTo(station.name);
+        bot.Click(station.name);
         Assert.True(station.codePanel.activeSelf);
         Assert.False(station.click);
     }
@@ -204,5 +203,43 @@ public class StationTriggerTests
         kit.rig.Step(3);
         Assert.False(station.click);
         Assert.False(station.outline.enabled);
+    }
+
+    [Fact]
+    public void A_turned_station_tests_the_shape_of_its_trigger_not_its_bounding_box()
+    {
+        Note note = null!;
+        var kit = StationKit.Make(k => note = k.Note("Note", 0));
+        var rig = kit.rig;
+        // Notes stand turned on their tables.
+        var turn = Mathf.Euler(0f, 12f, 0f);
+        note.transform.rotation = turn;
+        rig.Step(3);
+        var zone = note.GetComponents<Engine.Physics.BoxCollider>().Single(c => c.isTrigger);
+        var centre = note.transform.TransformPoint(zone.center);
+
+        // A spot where the body's box meets the trigger's box, but the body (radius 0.5) misses the turned trigger.
+        var spot = new[] { new Vector3(1.3f, 0f, 1.5f), new Vector3(-1.3f, 0f, 1.5f) }
+            .Select(offset => new Vector3(centre.X + offset.X, 1.1f, centre.Z + offset.Z))
+            .First(p =>
+            {
+                var local = Vector3.Transform(p - centre, Quaternion.Conjugate(turn));
+                return MathF.Abs(local.X) > 0.75f + 0.5f || MathF.Abs(local.Z) > 1f + 0.5f;
+            });
+
+        rig.MoveTo(StationKit.Inside(0));
+        rig.Click(note);
+        // The body is put there while the sheet is open, as a capture's reset would, with its collider off.
+        rig.player.characterController.enabled = false;
+        rig.player.transform.position = spot;
+        rig.player.characterController.enabled = true;
+        Assert.True(zone.bounds.Intersects(rig.player.characterController.bounds));
+        note.Close();
+        rig.Step(3);
+
+        Assert.False(StationTrigger.IsSpent(note));
+        rig.MoveTo(StationKit.Inside(0));
+        Assert.True(note.click);
+        Assert.True(note.outline.enabled);
     }
 }

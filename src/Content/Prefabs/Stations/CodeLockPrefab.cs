@@ -42,6 +42,18 @@ public static class CodeLockPrefab
         return station;
     }
 
+    /// <summary>
+    /// Where a lock goes on the wall beside <paramref name="door"/>'s opening (<paramref name="width"/> wide), on its
+    /// front (local -z) side or its back, at eye height and facing away from the wall.
+    /// </summary>
+    public static (Vector3 at, float yaw) BesideDoor(Door door, float width, float wallHalf, bool front)
+    {
+        var t = door.transform;
+        float side = front ? -1f : 1f;
+        var at = t.position + t.right * (width * 0.5f + 0.45f) * -side + t.forward * side * (wallHalf + 0.03f) + Vector3.UnitY * 1.5f;
+        return (at, Mathf.ToEuler(t.rotation).Y + (front ? 0f : 180f));
+    }
+
     private static void Model(World world, Transform t)
     {
         ModelKit.Part(world, "Casing", t, ShapeKind.Box, Vector3.Zero, new Vector3(0.22f, 0.3f, 0.05f), casing);

@@ -105,7 +105,22 @@ public static class DoorPrefab
         Link(shut, opening, open, closing);
         door.animator.runtimeAnimatorController = c;
 
-        var plate = UiBuilder.Image(hud, name + "Timer", Vector2.Zero, new Color(0.05f, 0.06f, 0.08f, 0.85f));
+        Countdown(door, hud);
+        return door;
+    }
+
+    /// <summary>A hinged door that counts down on the HUD before it opens, as the elevator does.</summary>
+    public static Door Timer(World world, string name, Vector3 centre, float width, float yaw, Transform hud)
+    {
+        var door = Hinged(world, name, centre, width, yaw, steelColor);
+        Countdown(door, hud);
+        return door;
+    }
+
+    /// <summary>The countdown of a timer door on the HUD ("The elevator arrives in 10 s", then "The elevator is here"), hidden until it opens.</summary>
+    private static void Countdown(Door door, Transform hud)
+    {
+        var plate = UiBuilder.Image(hud, door.name + "Timer", Vector2.Zero, new Color(0.05f, 0.06f, 0.08f, 0.85f));
         plate.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 76f), new Vector2(0f, 24f));
         plate.raycastTarget = false;
         var text = StationUi.Text(plate.transform, "TimerText", "", 38f, new Vector2(0.5f, 0.5f), new Vector2(600f, 70f), Vector2.Zero, new Color(1f, 0.7f, 0.3f));
@@ -113,7 +128,6 @@ public static class DoorPrefab
         door.textEvent = text.gameObject.AddComponent<LocalizeStringEvent>();
         door.textRef = [new LocalizedString(Table, "ElevatorCountdown") { Arguments = [door] }, new LocalizedString(Table, "ElevatorArrived")];
         plate.gameObject.SetActive(false);
-        return door;
     }
 
     /// <summary>

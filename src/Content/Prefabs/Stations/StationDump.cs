@@ -1,13 +1,14 @@
 using System.Text.Json;
 using Engine;
+using Content.Chapters;
 using Game;
 
 namespace Content.Prefabs.Stations;
 
 /// <summary>
-/// The "stations" and "doors" sections of the state dump: each station's name, kind, click and success (a note's
-/// "check", whether it has been read), a code lock's code, and each door's name and whether it is closed, in the
-/// order the scene made them.
+/// The "stations" and "doors" sections of the state dump: each station's name, kind, what its row of the
+/// table of kinds writes (click and success, a note's "check", a code lock's code) and whether it is spent, and
+/// each door's name and whether it is closed, in the order the scene made them.
 /// </summary>
 public static class StationDump
 {
@@ -18,16 +19,12 @@ public static class StationDump
             w.WriteStartArray();
             foreach (var c in world.FindObjectsOfType<Behaviour>(includeInactive: true))
             {
-                switch (c)
-                {
-                    case CodePanelController s: Write(w, s, s.click, ("success", s.success)).WriteNumber("code", s.code); break;
-                    case Router s: Write(w, s, s.click, ("success", s.success)); break;
-                    case Notebook s: Write(w, s, s.click, ("success", s.success)); break;
-                    case DoorController s: Write(w, s, s.click, ("success", s.success)); break;
-                    // A note has no success; whether it has been read is the nearest thing.
-                    case Note s: Write(w, s, s.click, ("check", s.check)); break;
-                    default: continue;
-                }
+                if (ChapterKinds.OfComponent(c.GetType())?.dump is not { } dump) continue;
+                w.WriteStartObject();
+                w.WriteString("name", c.name);
+                w.WriteString("kind", c.GetType().Name);
+                dump(w, c);
+                w.WriteBoolean("spent", StationTrigger.IsSpent(c));
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -46,11 +43,9 @@ public static class StationDump
         });
     }
 
-    private static Utf8JsonWriter Write(Utf8JsonWriter w, Behaviour station, bool click, (string name, bool value) state)
+    /// <summary>The fields every station writes after its name and kind: its click and its state.</summary>
+    public static Utf8JsonWriter Write(Utf8JsonWriter w, bool click, (string name, bool value) state)
     {
-        w.WriteStartObject();
-        w.WriteString("name", station.name);
-        w.WriteString("kind", station.GetType().Name);
         w.WriteBoolean("click", click);
         w.WriteBoolean(state.name, state.value);
         return w;

@@ -9,11 +9,14 @@ namespace Game;
 /// The one gateway to the rewarded video. A caller passes a reward callback (true when the reward was earned,
 /// false when the video failed) and a close callback. The service may raise its events on its own thread, so
 /// the handlers only raise flags and queue log lines; <see cref="Update"/> hands them to the caller on the
-/// main thread. One video is kept loaded: a new one is asked for after every handled answer.
+/// main thread. One video is kept loaded: a new one is asked for after every handled answer, and a failed load
+/// is tried again after 1, 2, 4 ... s of real time, at most a minute apart, until one loads.
 /// </summary>
 public class AdManager : Behaviour
 {
     private const string NotReadyLine = "RewardedAdButton: Rewarded video is not ready.";
+    private const double FirstRetrySeconds = 1.0;
+    private const double LongestRetrySeconds = 60.0;
 
     public GameObject adNotice = null!;
     public string RewardedAdUnitId = "";
@@ -25,6 +28,11 @@ public class AdManager : Behaviour
     private readonly Flag failedToLoad = new();
     private readonly Flag failedToShow = new();
     private readonly Flag videoClosed = new();
+    private readonly Flag videoLoaded = new();
+    private readonly Flag initHandled = new();
+    private bool retrying;
+    private double retryDelay = FirstRetrySeconds;
+    private double retryAt = double.PositiveInfinity;
     private readonly ConcurrentQueue<string> message = new();
     private readonly StringBuilder entry = new();
     private IRewardedVideoService service = null!;
@@ -40,16 +48,16 @@ public class AdManager : Behaviour
         var settings = world.GetSystem<Advertising>().settings;
         RewardedAdUnitId = settings.rewardedUnitId;
         service.SetSdkKey(settings.sdkKey);
-        // Subscribed before starting it, so a service that finishes at once is not missed.
+        // Subscribed before starting it, so nothing a service says at once is missed.
         service.Initialized += OnInitialized;
-        service.Initialize();
-        // The service outlives the scene: after a restart it is already up and will not say so again.
-        if (service.isInitialized) OnInitialized();
         service.Loaded += OnLoaded;
         service.FailedToLoad += OnFailedToLoad;
         service.FailedToDisplay += OnFailedToDisplay;
         service.Hidden += OnHidden;
         service.RewardReceived += OnRewardReceived;
+        service.Initialize();
+        // The service outlives the scene: after a restart it is already up and will not say so again.
+        if (service.isInitialized) OnInitialized();
         deviceType = Input.deviceType == DeviceType.Desktop;
     }
 
@@ -90,7 +98,12 @@ public class AdManager : Behaviour
         // The close is read first: a reward raised before its close is then certain to be seen in this frame.
         bool closed = videoClosed.Take();
         bool rewarded = getReward.Take();
-        bool failed = failedToLoad.Take() | failedToShow.Take();
+        bool loadFailed = failedToLoad.Take();
+        bool showFailed = failedToShow.Take();
+        // A retry's failure is only logged: it must not unpause the game or show the notice again and again.
+        bool retryFailed = loadFailed && retrying;
+        if (videoLoaded.Take()) StopRetrying();
+        if (loadFailed) ScheduleRetry();
 
         if (!message.IsEmpty)
         {
@@ -103,15 +116,15 @@ public class AdManager : Behaviour
             rewardAction?.Invoke(true);
             ReloadAd();
         }
-        if (failed)
+        if (showFailed || (loadFailed && !retryFailed))
         {
             Time.timeScale = 1f;
             adNotice.SetActive(true);
-            // Before the first request a failure only shows the notice.
+            // Before the first request a failure only shows the notice. A failed load is tried again by the retry.
             if (rewardAction != null)
             {
                 rewardAction(false);
-                ReloadAd();
+                if (showFailed) ReloadAd();
             }
         }
         if (closed)
@@ -120,6 +133,26 @@ public class AdManager : Behaviour
             closeAction?.Invoke();
             ReloadAd();
         }
+        if (Time.unscaledTimeAsDouble >= retryAt)
+        {
+            // Waits for the answer: its failure schedules the next one.
+            retryAt = double.PositiveInfinity;
+            ReloadAd();
+        }
+    }
+
+    private void ScheduleRetry()
+    {
+        retrying = true;
+        retryAt = Time.unscaledTimeAsDouble + retryDelay;
+        retryDelay = Math.Min(retryDelay * 2, LongestRetrySeconds);
+    }
+
+    private void StopRetrying()
+    {
+        retrying = false;
+        retryAt = double.PositiveInfinity;
+        retryDelay = FirstRetrySeconds;
     }
 
     private void ReloadAd()
@@ -129,9 +162,17 @@ public class AdManager : Behaviour
     }
 
     // The handlers below may run on the service's thread: a line and a flag, nothing else.
-    private void OnInitialized() => service.Load(RewardedAdUnitId);
+    private void OnInitialized()
+    {
+        // Both the event and the check after a restart may report it; one load is enough.
+        if (initHandled.Raise()) service.Load(RewardedAdUnitId);
+    }
 
-    private void OnLoaded(string adUnitId) => message.Enqueue("\n[Callback] OnRewardedVideoLoaded\n");
+    private void OnLoaded(string adUnitId)
+    {
+        message.Enqueue("\n[Callback] OnRewardedVideoLoaded\n");
+        videoLoaded.Raise();
+    }
 
     private void OnFailedToLoad(string adUnitId, string reason)
     {
@@ -162,7 +203,8 @@ public class AdManager : Behaviour
     {
         private int value;
 
-        public void Raise() => Interlocked.Exchange(ref value, 1);
+        /// <summary>Sets the flag; true when it was clear.</summary>
+        public bool Raise() => Interlocked.Exchange(ref value, 1) == 0;
 
         public bool Take() => Interlocked.Exchange(ref value, 0) == 1;
     }

@@ -19,7 +19,9 @@ public class DoorController : Behaviour, IClickable
     public bool click;
     public bool success;
 
-    private readonly StationTrigger zone = new();
+    private readonly StationTrigger zone;
+
+    public DoorController() => zone = new StationTrigger(this, z => z.Disarm(outline, ref click));
 
     protected override void Awake() => success = false;
 

@@ -15,12 +15,11 @@ public class DataManager : Behaviour
     public Dictionary<string, int> chapters = new();
     public Dictionary<string, int> chaptersAdd = new();
     public Dictionary<string, bool> collectible = new();
-    private string? path;
+    // The data folder is the world's for good, so the path is known from the moment the store exists.
+    private string? path => world.DataFolder == null ? null : Path.Combine(world.DataFolder, FileName);
 
     public SaveFileState fileState { get; private set; } = SaveFileState.Missing;
     private bool writeFailureReported;
-
-    protected override void Start() => path = world.DataFolder == null ? null : Path.Combine(world.DataFolder, FileName);
 
     public void CreateDataFile(string[] chaptersName, string[] chaptersAddName)
     {

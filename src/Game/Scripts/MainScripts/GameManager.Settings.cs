@@ -8,7 +8,7 @@ public partial class GameManager
 {
     protected void LoadSettings()
     {
-        cameraController.cameraSensitivity = Prefs.GetFloat("CameraSensitivity");
+        cameraController.cameraSensitivity = StoredSensitivity();
         cameraSensitivity.value = cameraController.cameraSensitivity;
 
         int row = StoredRow("JoystickSettings", joystickImgSetts.Length, 1);
@@ -28,14 +28,10 @@ public partial class GameManager
         fpsTxt.text = fps[fpsRow].ToString(CultureInfo.InvariantCulture);
     }
 
-    // A damaged or hand-edited store can hold a row that does not exist; that must not end the run.
-    private int StoredRow(string key, int rows, int firstLaunchValue)
-    {
-        int value = Prefs.GetInt(key);
-        if (value >= 0 && value < rows) return value;
-        Log.Warning($"Preference {key} = {value} is out of range; using {firstLaunchValue}.");
-        return firstLaunchValue;
-    }
+    private float StoredSensitivity() =>
+        StoredSettings.Sensitivity(Prefs, Log, cameraSensitivitySlider.minValue, cameraSensitivitySlider.maxValue);
+
+    private int StoredRow(string key, int rows, int firstLaunchValue) => StoredSettings.Row(Prefs, Log, key, rows, firstLaunchValue);
 
     public void CameraSensitivity()
     {
@@ -64,8 +60,7 @@ public partial class GameManager
 
     public void FPS()
     {
-        int stored = Prefs.GetInt("FpsSettings");
-        int row = stored + 1 < fps.Length && stored + 1 > 0 ? stored + 1 : 0;
+        int row = StoredSettings.NextFpsRow(Prefs, fps.Length);
         Prefs.SetInt("FpsSettings", row);
         Application.targetFrameRate = fps[row];
         fpsTxt.text = fps[row].ToString(CultureInfo.InvariantCulture);

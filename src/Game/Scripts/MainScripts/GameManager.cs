@@ -29,9 +29,13 @@ public partial class GameManager : Behaviour
     public EnemyController[] enemies = [];
     public FieldOfView[] fieldOfViews = [];
     public Hint hint = null!;
+    public RengenVision rengenVision = null!;
     public Image joystickImg = null!;
     public Image joystickHandleImg = null!;
     public GameObject backstoryPanel = null!;
+
+    /// <summary>Scene: whether the chapter opens on <see cref="backstoryPanel"/> (the first chapter does).</summary>
+    public bool backstory;
     public GameObject[] panels = [];
     public GameObject pausePanel = null!;
     public GameObject pauseButton = null!;
@@ -83,6 +87,9 @@ public partial class GameManager : Behaviour
     ];
     public int[] fps = [30, 60, 90, 120];
 
+    /// <summary>The scene list puts the menu first.</summary>
+    private const int MenuBuildIndex = 0;
+
     private static readonly WaitForSeconds oneSecond = new(1f);
     private Coroutine? runTimer;
 
@@ -99,7 +106,7 @@ public partial class GameManager : Behaviour
         ResetGame();
         runTimer = StartCoroutine(Timer());
         LoadSettings();
-        if (SceneManager.activeScene.name == "Chapter_1")
+        if (backstory)
         {
             if (deviceType) Cursor.lockState = CursorLockMode.Confined;
             playerController.enabled = false;
@@ -136,6 +143,10 @@ public partial class GameManager : Behaviour
         triggerDisable.ResetTriggers();
         controllerPanel.SetActive(true);
         gameOverPanel.SetActive(false);
+        // The registry's resets have just put the objects' outlines out; an x-ray with little left stays out.
+        if (rengenVisionObjectTime > 5) rengenVision.Rengen(true);
+        // The controls are back: the mouse looks again, whether or not a station's reset locked the cursor.
+        if (deviceType) Cursor.lockState = CursorLockMode.Locked;
         foreach (var enemy in enemies)
         {
             enemy.ResetPos();
@@ -144,9 +155,6 @@ public partial class GameManager : Behaviour
         }
         gameEndPanelScript.GameEndPanelAnim(false);
     }
-
-    /// <summary>Whether key card <paramref name="id"/> has been picked up in this run; protected doors ask.</summary>
-    public bool HasCard(int id) => cards[id];
 
     public void RenewalLivesCount() => countLivesTxt.text = countLives.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -180,7 +188,7 @@ public partial class GameManager : Behaviour
     public void MainMenu()
     {
         Time.timeScale = 1f;
-        SceneManager.LoadScene("MainMenu");
+        SceneManager.LoadScene(MenuBuildIndex);
     }
 
     /// <summary>The run timer: whole seconds of game time until the chapter is passed or the lives run out.</summary>

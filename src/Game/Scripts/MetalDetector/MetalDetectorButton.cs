@@ -12,7 +12,9 @@ public class MetalDetectorButton : Behaviour, IClickable
     public bool click;
     public bool success;
 
-    private readonly StationTrigger zone = new();
+    private readonly StationTrigger zone;
+
+    public MetalDetectorButton() => zone = new StationTrigger(this, z => z.Disarm(outline, ref click));
 
     protected override void Awake() => success = false;
 

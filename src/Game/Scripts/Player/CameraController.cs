@@ -5,6 +5,11 @@ namespace Game;
 /// <summary>Looking: the mouse on desktop; in touch mode the first finger that lands on the right half.</summary>
 public class CameraController : Behaviour
 {
+    // A mouse or finger movement is already a distance, not a rate: scaled by one frame at 60 fps instead of
+    // the frame time, it turns the view as far at any frame rate. The time scale still counts, so look stands
+    // still while the game is paused and slows with it under a hint.
+    public const float LookFrameTime = 1f / 60f;
+
     public float cameraSensitivity;
     public Transform camera = null!;
     public PlayerRaycast playerRaycast = null!;
@@ -36,8 +41,9 @@ public class CameraController : Behaviour
 
     private void MouseLook()
     {
-        mouseX = Input.GetAxis("Mouse X") * cameraSensitivity * 20f * Time.deltaTime;
-        mouseY = Input.GetAxis("Mouse Y") * cameraSensitivity * 20f * Time.deltaTime;
+        float frame = LookFrameTime * Time.timeScale;
+        mouseX = Input.GetAxis("Mouse X") * cameraSensitivity * 20f * frame;
+        mouseY = Input.GetAxis("Mouse Y") * cameraSensitivity * 20f * frame;
         yRotation = Mathf.Clamp(yRotation - mouseY, -90f, 90f);
         transform.Rotate(0f, mouseX, 0f);
         camera.localRotation = Mathf.Euler(yRotation, 0f, 0f);
@@ -58,7 +64,7 @@ public class CameraController : Behaviour
                     }
                     break;
                 case TouchPhase.Moved:
-                    if (t.fingerId == rightFingerId) lookInput = t.deltaPosition * cameraSensitivity * Time.deltaTime;
+                    if (t.fingerId == rightFingerId) lookInput = t.deltaPosition * cameraSensitivity * LookFrameTime * Time.timeScale;
                     break;
                 case TouchPhase.Stationary:
                     if (t.fingerId == rightFingerId) lookInput = Vector2.Zero;

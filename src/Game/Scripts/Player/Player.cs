@@ -19,6 +19,8 @@ public class Player : Behaviour
         characterController.enabled = false;
         transform.SetPositionAndRotation(startPos.position, startPos.rotation);
         characterController.enabled = true;
+        // Switching the body off ended its trigger contacts without an exit: the stations it stood at must hear it left.
+        StationTrigger.PlayerMoved(world);
     }
 
     public void ResetPos()

@@ -9,16 +9,35 @@ public sealed class StationTrigger
 {
     public const string PlayerTag = "Player";
 
+    private readonly Component station;
+    private readonly Action<StationTrigger> left;
+
     // Taking the controls switches the player's collider off and giving them back on again, which the physics
     // reports as a fresh entry. A station closed with the player still inside is spent: that entry must not arm
     // it again, only leaving and coming back does.
     private bool spent;
+    // Armed or spent: the station is on its world's list of those the player stands at.
+    private bool near;
+
+    /// <param name="station">The station's component, whose object holds the trigger volume.</param>
+    /// <param name="left">
+    /// What the station does when the player leaves it: this zone's <see cref="Disarm"/> of its click and
+    /// outline. It also runs when the player is moved away, since switching the body off for the move ends its
+    /// contacts without an exit.
+    /// </param>
+    public StationTrigger(Component station, Action<StationTrigger> left)
+    {
+        this.station = station;
+        this.left = left;
+    }
 
     public void Enter(Collider other, Outline outline, ref bool click)
     {
         if (!other.CompareTag(PlayerTag) || spent) return;
         outline.enabled = true;
         click = true;
+        if (!near) Stations.Of(station.world).Add(this);
+        near = true;
     }
 
     public void Exit(Collider other, Outline outline, ref bool click)
@@ -32,16 +51,34 @@ public sealed class StationTrigger
         spent = false;
         click = false;
         outline.enabled = false;
+        if (near) Stations.Of(station.world).Remove(this);
+        near = false;
     }
 
-    /// <summary>After the controls are given back: spent while the player still stands in one of the station's trigger volumes.</summary>
-    public void Closed(Component station, PlayerController playerController)
+    /// <summary>
+    /// After the controls are given back: spent while the player's body touches one of the station's trigger
+    /// volumes, by the physics' own test of the two shapes.
+    /// </summary>
+    public void Closed(PlayerController playerController)
     {
-        var body = playerController.characterController.bounds;
+        var body = playerController.characterController;
+        var physics = station.world.GetSystem<PhysicsWorld>();
         spent = false;
         foreach (var c in station.GetComponents<Collider>())
-            if (c.isTrigger && c.isActiveAndEnabled && c.bounds.Intersects(body)) spent = true;
+            if (c.isTrigger && physics.Overlaps(c, body)) spent = true;
+        if (spent && !near) Stations.Of(station.world).Add(this);
+        near |= spent;
     }
+
+    /// <summary>
+    /// The player was put somewhere else (start point, revival): every station it stood at forgets it, spent or
+    /// armed, since its trigger volumes will not report the leaving. Where the body lands inside one, the physics
+    /// reports a fresh entry.
+    /// </summary>
+    public static void PlayerMoved(World world) => Stations.Of(world).LeaveAll();
+
+    /// <summary>Whether <paramref name="station"/> is spent (for the state dump).</summary>
+    public static bool IsSpent(Component station) => Stations.Of(station.world).Spent(station);
 
     /// <summary>
     /// A click counts only while armed and only when it landed on the station's own object, so the crosshair
@@ -64,5 +101,32 @@ public sealed class StationTrigger
         outline.enabled = value;
         outline.outlineMode = value ? OutlineMode.Always : OutlineMode.VisibleOnly;
         outline.needsUpdate = true;
+    }
+
+    /// <summary>The stations the player stands at (armed or spent) in one world, forgotten with its scene.</summary>
+    private sealed class Stations : WorldSystem
+    {
+        private readonly List<StationTrigger> near = new();
+
+        public static Stations Of(World world) => world.GetSystem<Stations>();
+
+        public void Add(StationTrigger zone) => near.Add(zone);
+
+        public void Remove(StationTrigger zone) => near.Remove(zone);
+
+        public bool Spent(Component station)
+        {
+            foreach (var zone in near)
+                if (zone.station == station && zone.spent) return true;
+            return false;
+        }
+
+        public void LeaveAll()
+        {
+            // Each leaving takes its station off the list.
+            for (int i = near.Count - 1; i >= 0; i = Math.Min(i - 1, near.Count - 1)) near[i].left(near[i]);
+        }
+
+        protected override void SceneUnloaded() => near.Clear();
     }
 }

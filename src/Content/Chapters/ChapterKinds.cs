@@ -1,0 +1,255 @@
+using System.Numerics;
+using Content.Levels;
+using Content.Prefabs;
+using Content.Prefabs.Items;
+using Content.Prefabs.Stations;
+using Engine;
+using Engine.Rendering;
+using Game;
+
+namespace Content.Chapters;
+
+/// <summary>
+/// The table of kinds: every kind a chapter file can place, with its keys and its builder, and every station
+/// kind with its column of the reset registry, x-ray vision and the "stations" dump. The station kinds stand
+/// in the registry's order, which is the order its lists, the x-ray list and the dump are filled in. A new
+/// kind is a new row here, beside its component and its prefab builder.
+/// </summary>
+public static class ChapterKinds
+{
+    public const string Door = "door";
+    public const string Item = "item";
+    public const string CardItem = "card";
+    public const string Locker = "locker";
+    public const string PlainDoor = "plain";
+    public const string CardDoor = "card";
+    public const string TimerDoor = "timer";
+    public const string ElevatorDoor = "elevator";
+
+    /// <summary>The kinds a glyph may stand for, one in each cell the glyph is drawn in.</summary>
+    public static readonly string[] GlyphKinds = ["light", "prop"];
+
+    private static readonly string[] enemyTypes = ["route", "patrol", "sleeping"];
+
+    public static readonly IReadOnlyList<ChapterKind> All =
+    [
+        // The station kinds, in the reset registry's order.
+        new()
+        {
+            keyword = Locker, component = typeof(Game.Locker), reachable = true,
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift],
+            build = (c, r) => LockerPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r)),
+            register = (t, w) => t.lockers = w.FindObjectsOfType<Game.Locker>(true),
+            dump = (w, b) => StationDump.Write(w, ((Game.Locker)b).click, ("inside", ((Game.Locker)b).active)),
+        },
+        new()
+        {
+            keyword = "note", component = typeof(Note), reachable = true, xray = (v, w) => v.notes = w.FindObjectsOfType<Note>(true),
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("text", ValueKind.Text), new("code", ValueKind.Link, false, "codelock")],
+            build = (c, r) => NotePrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), r["text"]),
+            register = (t, w) => t.notes = w.FindObjectsOfType<Note>(true),
+            // A note has no success; whether it has been read is the nearest thing.
+            dump = (w, b) => StationDump.Write(w, ((Note)b).click, ("check", ((Note)b).check)),
+        },
+        // An item lies there to be picked up while its object is active.
+        new()
+        {
+            keyword = Item, component = typeof(Loot), reachable = true, xray = (v, w) => v.loots = w.FindObjectsOfType<Loot>(true),
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("type", ValueKind.Word, true, LootPrefab.Kinds), new("card", ValueKind.Whole),
+                new("pills", ValueKind.Whole), new("reward", ValueKind.Word, false, "video"), new("on", ValueKind.Number)],
+            build = BuildItem,
+            register = (t, w) => t.loots = w.FindObjectsOfType<Loot>(true),
+            dump = (w, b) => StationDump.Write(w, ((Loot)b).click, ("active", b.gameObject.activeSelf)).WriteString("type", ((Loot)b).type),
+        },
+        // An item a station claims or a trader asks for; the stations that place one bring it.
+        new()
+        {
+            component = typeof(OrderedLoot), xray = (v, w) => v.orderedLoots = w.FindObjectsOfType<OrderedLoot>(true),
+            register = (t, w) => t.orderedLoots = w.FindObjectsOfType<OrderedLoot>(true),
+            dump = (w, b) => StationDump.Write(w, ((OrderedLoot)b).click, ("active", b.gameObject.activeSelf)).WriteBoolean("claimed", !((OrderedLoot)b).peddlerTask),
+        },
+        new()
+        {
+            keyword = "codelock", component = typeof(CodePanelController), reachable = true,
+            xray = (v, w) => v.codePanels = w.FindObjectsOfType<CodePanelController>(true),
+            keys = [new("opens", ValueKind.Link, true, Door), new("side", ValueKind.Word, false, "front", "back")],
+            build = (c, r) =>
+            {
+                var door = c.Get<Game.Door>(r["opens"]!);
+                var (at, yaw) = CodeLockPrefab.BesideDoor(door, OpeningWidth(c, c.file.Row(r["opens"]!)), c.wallHalf, r["side"] != "back");
+                return CodeLockPrefab.Build(c.stations, r.name, door, at, yaw,
+                    c.LinkedFrom<Note>("note", "code", r.name), c.LinkedFrom<Notebook>("notebook", "code", r.name));
+            },
+            register = (t, w) => t.codePanels = w.FindObjectsOfType<CodePanelController>(true),
+            dump = (w, b) => StationDump.Write(w, ((CodePanelController)b).click, ("success", ((CodePanelController)b).success))
+                .WriteNumber("code", ((CodePanelController)b).code),
+        },
+        // A door's controllers come with its row ("panels=").
+        new()
+        {
+            component = typeof(DoorController), xray = (v, w) => v.doorControllers = w.FindObjectsOfType<DoorController>(true),
+            register = (t, w) => t.doorControllers = w.FindObjectsOfType<DoorController>(true),
+            dump = (w, b) => StationDump.Write(w, ((DoorController)b).click, ("success", ((DoorController)b).success)),
+        },
+        new()
+        {
+            keyword = "router", component = typeof(Router), reachable = true, xray = (v, w) => v.routers = w.FindObjectsOfType<Router>(true),
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("serves", ValueKind.Link, false, "notebook")],
+            build = (c, r) => NotebookPrefab.Router(c.stations, r.name, c.At(r), c.Yaw(r)),
+            register = (t, w) => t.routers = w.FindObjectsOfType<Router>(true),
+            dump = (w, b) => StationDump.Write(w, ((Router)b).click, ("success", ((Router)b).success)),
+        },
+        new()
+        {
+            keyword = "notebook", component = typeof(Notebook), reachable = true, xray = (v, w) => v.notebooks = w.FindObjectsOfType<Notebook>(true),
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("code", ValueKind.Link, false, "codelock")],
+            build = (c, r) => NotebookPrefab.Notebook(c.stations, r.name, c.At(r), c.Yaw(r),
+                c.LinkedFrom<Router>("router", "serves", r.name) ?? throw c.file.Fault(r.line, $"no router serves {r.name}: give one \"serves={r.name}\".")),
+            register = (t, w) => t.notebooks = w.FindObjectsOfType<Notebook>(true),
+            dump = (w, b) => StationDump.Write(w, ((Notebook)b).click, ("success", ((Notebook)b).success)),
+        },
+        // The chapter's hint panel comes with its frame.
+        new() { component = typeof(Hint), register = (t, w) => t.hints = w.FindObjectsOfType<Hint>(true) },
+        new()
+        {
+            keyword = "detectorbutton", component = typeof(MetalDetectorButton), reachable = true,
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("detector", ValueKind.Link, true, "detector")],
+            build = (c, r) => MetalDetectorPrefab.Button(c.world, r.name, c.At(r), c.Yaw(r), c.Get<MetalDetector>(r["detector"]!)),
+            dump = (w, b) => StationDump.Write(w, ((MetalDetectorButton)b).click, ("success", ((MetalDetectorButton)b).success)),
+        },
+
+        new()
+        {
+            keyword = Door,
+            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), new("type", ValueKind.Word, false, PlainDoor, CardDoor, TimerDoor, ElevatorDoor),
+                new("card", ValueKind.Whole), new("panels", ValueKind.Number), new("delay", ValueKind.Whole), new("together", ValueKind.Links, false, Door)],
+            build = BuildDoor,
+        },
+        new()
+        {
+            keyword = "enemy",
+            keys = [new("type", ValueKind.Word, true, enemyTypes), new("points", ValueKind.Points, true), new("wait", ValueKind.Number),
+                new("sight", ValueKind.Number), new("angle", ValueKind.Number)],
+            build = BuildEnemy,
+        },
+        new()
+        {
+            keyword = "detector",
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("guard", ValueKind.Link, true, "enemy")],
+            build = (c, r) => c.gm.metalDetector = MetalDetectorPrefab.Build(c.world, r.name, c.At(r), c.Yaw(r), c.Get<EnemyController>(r["guard"]!)),
+        },
+        new()
+        {
+            keyword = "noisezone",
+            keys = [new("from", ValueKind.Mark, true), new("to", ValueKind.Mark, true), new("limit", ValueKind.Number, true),
+                new("guard", ValueKind.Link, true, "enemy")],
+            build = (c, r) =>
+            {
+                var a = c.Mark(r, "from").cells;
+                var b = c.Mark(r, "to").cells;
+                var min = Vector3.Min(c.map.Min(a), c.map.Min(b));
+                var max = Vector3.Max(c.map.Max(a), c.map.Max(b));
+                return NoiseZonePrefab.Build(c.world, r.name, (min + max) * 0.5f, new Vector2(max.X - min.X, max.Z - min.Z),
+                    c.Number(r, "limit", 0f), c.Get<EnemyController>(r["guard"]!), c.gm, c.player);
+            },
+        },
+        new()
+        {
+            keyword = "light",
+            keys = [KeySpec.At, KeySpec.Shift, new("type", ValueKind.Word, false, "point", "spot"), new("colour", ValueKind.Colour, true),
+                new("intensity", ValueKind.Number, true), new("range", ValueKind.Number, true)],
+            build = (c, r) => LevelBuilder.Lamp(c.world, c.map, c.frame.level.root.transform, r.name, c.At(r), r["type"] == "spot" ? LightType.Spot : LightType.Point,
+                ChapterValues.Colour(r["colour"]!)!.Value, c.Number(r, "intensity", 1f), c.Number(r, "range", 1f)),
+        },
+        new()
+        {
+            keyword = "prop",
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("model", ValueKind.Word, true, LevelBuilder.PropModels)],
+            build = (c, r) => LevelBuilder.Prop(c.world, c.map, c.frame.level.root.transform, r.name, r["model"]!, c.At(r), c.Yaw(r)),
+        },
+    ];
+
+    private static readonly Dictionary<string, ChapterKind> byKeyword = All.Where(k => k.keyword != null).ToDictionary(k => k.keyword!);
+    private static readonly Dictionary<Type, ChapterKind> byComponent = All.Where(k => k.component != null).ToDictionary(k => k.component!);
+
+    public static IEnumerable<string> Keywords => byKeyword.Keys;
+
+    public static bool TryKeyword(string keyword, out ChapterKind kind) => byKeyword.TryGetValue(keyword, out kind!);
+
+    public static ChapterKind Of(string keyword) => byKeyword[keyword];
+
+    /// <summary>The station kind of a component, or null for a component that is no station.</summary>
+    public static ChapterKind? OfComponent(Type type) => byComponent.GetValueOrDefault(type);
+
+    /// <summary>Every object of the kinds x-ray vision outlines, kind by kind in the table's order.</summary>
+    public static List<Behaviour> XrayObjects(World world) =>
+        All.Where(k => k.xray != null).SelectMany(k => world.FindObjectsOfType<Behaviour>(true).Where(b => b.GetType() == k.component)).ToList();
+
+    // The opening's width along its wall.
+    private static float OpeningWidth(ChapterContext c, ChapterRow door)
+    {
+        var cells = c.Mark(door).cells;
+        return (LevelBuilder.RunsAlongX(c.map, cells) ? cells.width : cells.depth) * c.map.cellSize;
+    }
+
+    private static Loot BuildItem(ChapterContext c, ChapterRow r)
+    {
+        string type = r["type"]!;
+        foreach (var (key, of) in new[] { ("card", CardItem), ("pills", "pills") })
+            if (r[key] != null && type != of) throw c.file.Fault(r.line, $"{r.name} is of type {type}; \"{key}=\" belongs to an item of type {of}.");
+        int id = type switch
+        {
+            CardItem => r["card"] is null ? throw c.file.Fault(r.line, $"{r.name} is a card and needs \"card=\" with its id.") : c.Whole(r, "card"),
+            "pills" => c.Whole(r, "pills", -1) is var kind and (0 or 1) ? kind
+                : throw c.file.Fault(r.line, $"{r.name} is pills and needs \"pills=0\" (the guards' x-ray) or \"pills=1\" (the objects')."),
+            _ => 0,
+        };
+        float? surface = r["on"] is null ? null : c.Number(r, "on", 0f);
+        var loot = LootPrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), type, id, adReward: r["reward"] == "video", surface: surface);
+        // The run controller hides the chapter's collectible at the start once it has been found in an earlier run.
+        if (type == "collection") c.gm.collectibleFigure = loot.gameObject;
+        return loot;
+    }
+
+    private static Game.Door BuildDoor(ChapterContext c, ChapterRow r)
+    {
+        var cells = c.Mark(r).cells;
+        bool alongX = LevelBuilder.RunsAlongX(c.map, cells);
+        float yaw = c.Yaw(r);
+        // A door opens into the side it faces, so it must face across its wall.
+        float half = Mathf.Wrap360(yaw) % 180f;
+        bool across = MathF.Abs(half - (alongX ? 0f : 90f)) < 0.5f;
+        if (!across) throw c.file.Fault(r.line, $"{r.name} runs along {(alongX ? "east-west" : "north-south")} and must face {(alongX ? "north or south" : "east or west")}.");
+        LevelBuilder.Lintel(c.world, c.map, c.frame.level.root.transform, r.name, cells);
+        float width = OpeningWidth(c, r);
+        var centre = c.map.Center(cells);
+        var door = r["type"] switch
+        {
+            CardDoor => DoorPrefab.Protected(c.world, r.name, centre, width, yaw, c.Whole(r, "card")),
+            TimerDoor => DoorPrefab.Timer(c.world, r.name, centre, width, yaw, c.hud),
+            ElevatorDoor => DoorPrefab.Elevator(c.world, r.name, centre, width, yaw, c.hud),
+            _ => DoorPrefab.Hinged(c.world, r.name, centre, width, yaw),
+        };
+        if (r["panels"] == null) return door;
+        var panels = DoorPrefab.Controllers(c.stations, door, c.Number(r, "panels", 0f), c.wallHalf, c.Whole(r, "delay"));
+        // Further doors that the panels open with this one.
+        var together = r["together"] is { } names ? ChapterValues.List(names).Select(c.Get<Game.Door>).ToArray() : [];
+        foreach (var panel in panels) panel.doors = together;
+        return door;
+    }
+
+    private static EnemyController BuildEnemy(ChapterContext c, ChapterRow r)
+    {
+        var points = ChapterValues.List(r["points"]!).Select((p, i) =>
+        {
+            var (mark, facing) = ChapterValues.Point(p);
+            return EnemyPrefab.Point(c.world, $"{r.name}_{i + 1}", c.map.Center(c.file.marks[mark].cells), facing == null ? 0f : ChapterValues.Facing(facing)!.Value);
+        }).ToList();
+        int type = Array.IndexOf(enemyTypes, r["type"]);
+        var enemy = EnemyPrefab.Build(c.world, r.name, type, c.gm, c.player, points);
+        enemy.fieldOfView.radius = c.Number(r, "sight", EnemyPrefab.SightRadius);
+        enemy.fieldOfView.angle = c.Number(r, "angle", EnemyPrefab.SightAngle);
+        if (enemy.enemyPatrol != null) enemy.enemyPatrol.timePatrol = c.Number(r, "wait", EnemyPrefab.PatrolWait);
+        return enemy;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Text.Json;
+using Engine;
+using Engine.Ads;
+
+namespace Content.Prefabs.Menu;
+
+/// <summary>
+/// The maker's channel pages, deployment settings from the "channels" section of settings.json:
+/// <c>{"channels": {"video": ["english page", "russian page"], "messenger": "page"}}</c>. Missing or broken
+/// settings leave the buttons doing nothing; the menu opens only web addresses anyway.
+/// </summary>
+public sealed record ChannelSettings(string[] video, string messenger)
+{
+    public static readonly ChannelSettings none = new([], "");
+
+    public static ChannelSettings Load(World world)
+    {
+        string? text;
+        try { text = world.Resources.Load(AdSettings.FileName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return none; }
+        if (text == null) return none;
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("channels", out var channels)
+                || channels.ValueKind != JsonValueKind.Object)
+                return none;
+            string[] video = channels.TryGetProperty("video", out var v) && v.ValueKind == JsonValueKind.Array
+                ? v.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!).ToArray()
+                : [];
+            string messenger = channels.TryGetProperty("messenger", out var m) && m.ValueKind == JsonValueKind.String ? m.GetString()! : "";
+            return new ChannelSettings(video, messenger);
+        }
+        catch (JsonException e)
+        {
+            world.Log.Warning($"{AdSettings.FileName}: the channel pages cannot be read: {e.Message}");
+            return none;
+        }
+    }
+}

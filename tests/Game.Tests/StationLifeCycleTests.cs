@@ -1,0 +1,336 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Tests;
+
+/// <summary>
+/// The life cycle that every station kind shares, one table over the kinds that exist: arming by the player's
+/// entry, the clicked-name test, spent after a close, closing once, the scene reset, moving the player, x-ray.
+/// Each kind is built alone at x = 0 by <see cref="StationKit"/> and registered where the reset registry lists it.
+/// </summary>
+public class StationLifeCycleTests
+{
+    /// <summary>One kind seen through what the table needs of it.</summary>
+    public sealed class Station
+    {
+        public required StationKit kit;
+        public required Behaviour component;
+        public required Outline outline;
+        public required Func<bool> click;
+        /// <summary>Its panel is shown, or for a kind without one, its click has acted.</summary>
+        public required Func<bool> acted;
+        /// <summary>The panel's close control; null for kinds that act at once.</summary>
+        public Action? close;
+        /// <summary>Solves it (a note or notebook: reads it), the panel left open where there is one.</summary>
+        public required Action solve;
+        public required Action<bool> xray;
+        /// <summary>The clip that a close (or the act of a kind without a panel) plays.</summary>
+        public required string doneClip;
+
+        public Rig rig => kit.rig;
+        public bool spent => StationTrigger.IsSpent(component);
+        public void Click() => rig.Click(component);
+        public void Enter() => rig.MoveTo(StationKit.Inside(0));
+        public void Leave() => rig.MoveTo(StationKit.Outside(0));
+    }
+
+    public sealed record Kind(string name, bool panel, Func<Station> build)
+    {
+        public override string ToString() => name;
+    }
+
+    private static Station CodeLock()
+    {
+        CodePanelController s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.CodeLock("CodeLock", 0, kit.Door("Door_1"));
+            kit.rig.triggerDisable.codePanels.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.codePanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "lock.4",
+            solve = () =>
+            {
+                foreach (char c in s.code.ToString(System.Globalization.CultureInfo.InvariantCulture)) s.CodeEnter(c - '0');
+                s.CodeCheak();
+            },
+        };
+    }
+
+    private static Station Note()
+    {
+        Note s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Note("Note", 0);
+            kit.rig.triggerDisable.notes.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.notePanel.activeSelf,
+            close = s.Close, xray = s.VisibleObject, doneClip = "note.1", solve = () => { },
+        };
+    }
+
+    private static Station Notebook()
+    {
+        Notebook s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Notebook("Notebook", 0, kit.Router("Router", 30));
+            kit.rig.triggerDisable.notebooks.Add(s);
+        });
+        // Online, as after its router's restart: a click opens the panel with the code.
+        s.InternetEnable();
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.notebookPanel.activeSelf,
+            close = s.Close, xray = s.VisibleObject, doneClip = "notebook.1", solve = () => { },
+        };
+    }
+
+    private static Station Router()
+    {
+        Router s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Router("Router", 0);
+            kit.rig.triggerDisable.routers.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.routerPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "router.0",
+            solve = () =>
+            {
+                s.RouterStatus();
+                s.RouterStatus();
+            },
+        };
+    }
+
+    private static Station DoorController()
+    {
+        DoorController s = null!;
+        Door door = null!;
+        var k = StationKit.Make(kit =>
+        {
+            door = kit.Door("Door_1");
+            s = kit.Handle("Handle", 0, door);
+            kit.rig.triggerDisable.doorControllers.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.success,
+            xray = s.VisibleObject, doneClip = "Handle.0", solve = () => k.rig.Click(s),
+        };
+    }
+
+    private static Station DetectorButton()
+    {
+        MetalDetectorButton s = null!;
+        // The reset registry does not list the detector's button.
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.DetectorButton("MetalDetectorButton", 0);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.success,
+            xray = s.VisibleObject, doneClip = "MetalDetectorButton.0", solve = () => k.rig.Click(s),
+        };
+    }
+
+    public static readonly Kind[] kinds =
+    [
+        new("code lock", true, CodeLock),
+        new("note", true, Note),
+        new("notebook", true, Notebook),
+        new("router", true, Router),
+        new("door controller", false, DoorController),
+        new("metal-detector button", false, DetectorButton),
+    ];
+
+    public static TheoryData<Kind> All => new(kinds);
+    public static TheoryData<Kind> WithPanels => new(kinds.Where(k => k.panel));
+
+    private static Station Build(Kind kind) => kind.build();
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void Entering_its_trigger_arms_it_and_leaving_disarms_it(Kind kind)
+    {
+        var s = Build(kind);
+        Assert.False(s.click());
+        Assert.False(s.outline.enabled);
+
+        s.Enter();
+        Assert.True(s.click());
+        Assert.True(s.outline.enabled);
+
+        s.Leave();
+        Assert.False(s.click());
+        Assert.False(s.outline.enabled);
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void A_click_counts_only_inside_and_only_on_the_station_itself(Kind kind)
+    {
+        var s = Build(kind);
+        s.Click();
+        Assert.False(s.acted());
+
+        s.Enter();
+        s.rig.Click(s.component, new GameObject(s.rig.world, "Elsewhere"));
+        Assert.False(s.acted());
+        Assert.True(s.click());
+
+        s.Click();
+        Assert.True(s.acted());
+        Assert.False(s.click());
+    }
+
+    [Theory]
+    [MemberData(nameof(WithPanels))]
+    public void Closed_with_the_player_inside_it_is_spent_until_the_player_leaves_and_comes_back(Kind kind)
+    {
+        var s = Build(kind);
+        s.Enter();
+        s.Click();
+        s.rig.world.RunFor(0.3);
+        s.close!();
+        // Giving the controls back switches the body's collider on inside the trigger: a fresh entry.
+        s.rig.world.RunFor(0.3);
+
+        Assert.True(s.spent);
+        Assert.False(s.click());
+        Assert.True(s.outline.enabled);
+        s.Click();
+        Assert.False(s.acted());
+
+        s.Leave();
+        Assert.False(s.spent);
+        Assert.False(s.outline.enabled);
+        s.Enter();
+        Assert.True(s.click());
+        s.Click();
+        Assert.True(s.acted());
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void Solved_and_closed_it_closes_or_acts_once(Kind kind)
+    {
+        var s = Build(kind);
+        // The run's start resets the scene, which closes the routers and notebooks once.
+        int before = s.kit.sounds.Count(s.doneClip);
+        s.Enter();
+        s.Click();
+        s.solve();
+        s.rig.world.RunFor(0.5);
+        // The close button during a delayed close after success, or a second click on a kind without a panel.
+        if (s.close != null) s.close();
+        else s.Click();
+        s.rig.world.RunFor(4);
+
+        Assert.Equal(before + 1, s.kit.sounds.Count(s.doneClip));
+        Assert.False(s.click());
+        if (kind.panel) Assert.False(s.acted());
+        Assert.True(s.rig.controller.enabled);
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void The_scene_reset_leaves_it_closed_disarmed_and_not_spent_and_the_next_entry_arms_it(Kind kind)
+    {
+        var s = Build(kind);
+        s.Enter();
+        if (kind.panel) s.Click();
+
+        s.rig.gm.ResetGame();
+        s.rig.Step(3);
+
+        if (kind.panel) Assert.False(s.acted());
+        Assert.False(s.click());
+        Assert.False(s.outline.enabled);
+        Assert.False(s.spent);
+        Assert.True(s.rig.controller.enabled);
+        s.Enter();
+        Assert.True(s.click());
+        Assert.True(s.outline.enabled);
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void Moving_the_player_away_forgets_it_armed_or_spent(Kind kind)
+    {
+        var s = Build(kind);
+        s.Enter();
+        if (kind.panel)
+        {
+            s.Click();
+            s.close!();
+            s.rig.Step(3);
+            Assert.True(s.spent);
+        }
+        Assert.True(s.outline.enabled);
+
+        // As a capture does before the revival offer: the body is switched off, put at the start and on again.
+        s.rig.player.ResetOnlyPos();
+        s.rig.Step(3);
+
+        Assert.False(s.spent);
+        Assert.False(s.click());
+        Assert.False(s.outline.enabled);
+        s.Click();
+        Assert.False(s.acted());
+        s.Enter();
+        s.Click();
+        Assert.True(s.acted());
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void Xray_on_then_off_inside_leaves_the_outline_off_and_a_solved_one_ignores_it(Kind kind)
+    {
+        var s = Build(kind);
+        s.Enter();
+        s.xray(true);
+        Assert.True(s.outline.enabled);
+        Assert.Equal(OutlineMode.Always, s.outline.outlineMode);
+        s.xray(false);
+        s.rig.Step(5);
+        Assert.False(s.outline.enabled);
+        Assert.Equal(OutlineMode.VisibleOnly, s.outline.outlineMode);
+        Assert.True(s.click());
+
+        s.Click();
+        s.solve();
+        s.close?.Invoke();
+        s.rig.world.RunFor(4);
+        s.Leave();
+        s.xray(true);
+        Assert.False(s.outline.enabled);
+    }
+
+    [Fact]
+    public void The_scene_reset_closes_a_hint_opened_while_walking_and_gives_the_controls_and_the_speed_back()
+    {
+        var kit = StationKit.Make(k => k.rig.triggerDisable.hints.Add(k.hint));
+        kit.hint.HintOpenRealTime(9);
+        Assert.Equal(0.05f, kit.rig.world.Time.timeScale);
+        Assert.False(kit.rig.look.enabled);
+
+        kit.rig.gm.ResetGame();
+
+        Assert.False(kit.hint.panel.activeSelf);
+        Assert.False(kit.hint.loot);
+        Assert.Equal(1f, kit.rig.world.Time.timeScale);
+        Assert.True(kit.rig.look.enabled);
+        Assert.True(kit.rig.controller.enabled);
+        Assert.Equal(CursorLockMode.Locked, kit.rig.world.Cursor.lockState);
+    }
+}

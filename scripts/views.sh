@@ -1,9 +1,9 @@
 #!/bin/sh
 # Renews the pictures of the look of the first chapter in docs/: the start room, the corridor, an office and a
-# station up close, each at 1280x720 and 1920x1080. The walks are input scripts in scripts/views/; the game
-# runs capped at 30 frames a second, which a software-GL window holds, since a turn by the mouse is scaled by
-# the frame time (the scripts' look distances are for 1/30 s). The start room goes first and bakes the light;
-# the others read it from the cache, so their walks are not held up by a bake (the scripts start after 1 s).
+# station up close, each at 1280x720 and 1920x1080. The walks are input scripts in scripts/views/ (6 pixels
+# of look turn a degree); they strafe rather than turn where they can. The game runs capped at 30 frames a
+# second, which a software-GL window holds. The start room goes first and bakes the light; the others read
+# it from the cache, so their walks are not held up by a bake (the scripts start after 1 s).
 #   scripts/views.sh [OUT_FOLDER]
 set -eu
 cd "$(dirname "$0")/.."

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -81,6 +82,15 @@ internal sealed class MeshBuilder
         for (int i = 0; i < indices.Count; i++) idx[i] = indices[i];
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>A generated mesh in GL axes: z mirrored, so each triangle is turned again to face along its normals.</summary>
+    public static Mesh From(ShapeMesh m)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < m.positions.Count; i++) b.Vertex(GlSpace.Point(m.positions[i]), GlSpace.Point(m.normals[i]));
+        for (int i = 0; i < m.indices.Count; i += 3) b.Triangle(m.indices[i], m.indices[i + 1], m.indices[i + 2]);
+        return b.Upload();
     }
 
     /// <summary>2 m tall and 1 m across, centred, with flat caps.</summary>

@@ -190,8 +190,8 @@ internal sealed class SceneRenderer : IDisposable
         float d = toEye.Length();
         SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(r.boundingRadius, 0.6f) / d) : c);
         var t = r.transform;
-        lit.SetSurface(r.color, textures[r.material], Rgb(r.emission), LitShader.ProbeLit, Vector3.Abs(t.lossyScale) * (r.shape == ShapeKind.Box ? 1f : 0.5f));
-        DrawShape(r.shape, t.localToWorldMatrix);
+        lit.SetSurface(r.color, textures[r.material], Rgb(r.emission), LitShader.ProbeLit, Vector3.Abs(t.lossyScale) * (r.shape is ShapeKind.Box or ShapeKind.Mesh ? 1f : 0.5f));
+        DrawShape(r, t.localToWorldMatrix);
     }
 
     // Without baked probes, what moves gets the scene's ambient light from every side.
@@ -207,9 +207,9 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetProbe(probe);
     }
 
-    private void DrawShape(ShapeKind kind, in Matrix4x4 engineWorld)
+    private void DrawShape(ShapeRenderer r, in Matrix4x4 engineWorld)
     {
-        DrawMesh(meshes[kind], lit.material, GlSpace.Model(engineWorld));
+        DrawMesh(meshes.For(r), lit.material, GlSpace.Model(engineWorld));
         drawCalls++;
     }
 
@@ -240,12 +240,12 @@ internal sealed class SceneRenderer : IDisposable
                 if (mode == OutlineMode.Always) Rlgl.DisableDepthTest();
                 Rlgl.SetCullFace(CullFront);
                 lit.SetSurface(o.outlineColor.WithAlpha(1f), lit.white, Vector3.Zero, LitShader.Flat, Vector3.One);
-                for (int k = 0; k < shapes.Count; k++) if (Outlinable(shapes[k])) DrawShape(shapes[k].shape, Grown(shapes[k], o.outlineWidth));
+                for (int k = 0; k < shapes.Count; k++) if (Outlinable(shapes[k])) DrawShape(shapes[k], Grown(shapes[k], o.outlineWidth));
                 Rlgl.SetCullFace(CullBack);
                 if (mode == OutlineMode.VisibleOnly) continue;
                 var fill = o.outlineColor * 0.4f;
                 lit.SetSurface(fill.WithAlpha(1f), lit.white, Vector3.Zero, LitShader.Flat, Vector3.One);
-                for (int k = 0; k < shapes.Count; k++) if (Outlinable(shapes[k])) DrawShape(shapes[k].shape, shapes[k].transform.localToWorldMatrix);
+                for (int k = 0; k < shapes.Count; k++) if (Outlinable(shapes[k])) DrawShape(shapes[k], shapes[k].transform.localToWorldMatrix);
                 Rlgl.EnableDepthTest();
                 for (int k = 0; k < shapes.Count; k++) if (Outlinable(shapes[k])) DrawLit(shapes[k]);
             }

@@ -3,10 +3,11 @@ using Raylib_cs;
 
 namespace Engine.Raylib;
 
-/// <summary>One mesh per kind of shape, shared by every shape of that kind.</summary>
+/// <summary>One mesh per kind of shape, shared by every shape of that kind; a generated mesh is uploaded once, when first drawn.</summary>
 internal sealed class ShapeMeshes : IDisposable
 {
     private readonly Mesh[] meshes = new Mesh[Enum.GetValues<ShapeKind>().Length];
+    private readonly Dictionary<ShapeMesh, Mesh> generated = new(ReferenceEqualityComparer.Instance);
 
     public ShapeMeshes()
     {
@@ -20,8 +21,17 @@ internal sealed class ShapeMeshes : IDisposable
 
     public ref readonly Mesh this[ShapeKind kind] => ref meshes[(int)kind];
 
+    /// <summary>The mesh a renderer draws: its generated mesh, or its kind's (a mesh shape without one draws as a box).</summary>
+    public Mesh For(ShapeRenderer r)
+    {
+        if (r.shape != ShapeKind.Mesh || r.mesh == null) return meshes[(int)(r.shape == ShapeKind.Mesh ? ShapeKind.Box : r.shape)];
+        if (!generated.TryGetValue(r.mesh, out var mesh)) generated[r.mesh] = mesh = MeshBuilder.From(r.mesh);
+        return mesh;
+    }
+
     public void Dispose()
     {
         foreach (var m in meshes) Raylib_cs.Raylib.UnloadMesh(m);
+        foreach (var m in generated.Values) Raylib_cs.Raylib.UnloadMesh(m);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Levels;
 using Content.Prefabs;
 using Content.Prefabs.Items;
+using Content.Prefabs.Props;
 using Content.Prefabs.Stations;
 using Engine;
 using Engine.Rendering;
@@ -164,7 +165,7 @@ public static class ChapterKinds
         new()
         {
             keyword = "prop",
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("model", ValueKind.Word, true, LevelBuilder.PropModels)],
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("model", ValueKind.Word, true, PropLibrary.Names)],
             build = (c, r) => LevelBuilder.Prop(c.world, c.map, c.frame.level.root.transform, r.name, r["model"]!, c.At(r), c.Yaw(r)),
         },
     ];

@@ -4,6 +4,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Rendering.Materials;
+using Content.Prefabs.Props;
 
 namespace Content.Levels;
 
@@ -20,6 +21,8 @@ public static class LevelBuilder
     public const float NavAgentRadius = 0.4f;
     private const float SlabThickness = 0.2f;
     private const float DoorHeight = 2.2f;
+    private const float SkirtingHeight = 0.1f;
+    private const float SkirtingDepth = 0.015f;
 
     /// <summary>
     /// The material and tint of each kind of surface the builder makes. The one place a surface's look is
@@ -35,6 +38,26 @@ public static class LevelBuilder
         "desk" => (MaterialKind.Wood, new Color(0.8f, 0.75f, 0.7f)),
         "desk-top" => (MaterialKind.Wood, Color.white),
         "crate" => (MaterialKind.Wood, new Color(1f, 0.92f, 0.75f)),
+        "skirting" => (MaterialKind.Wood, new Color(0.55f, 0.45f, 0.38f)),
+        "frame" => (MaterialKind.PaintedMetal, new Color(0.86f, 0.86f, 0.82f)),
+        "steel" => (MaterialKind.BrushedMetal, new Color(0.75f, 0.76f, 0.78f)),
+        "plastic" => (MaterialKind.None, new Color(0.16f, 0.17f, 0.19f)),
+        "keys" => (MaterialKind.None, new Color(0.5f, 0.52f, 0.55f)),
+        "screen" => (MaterialKind.None, new Color(0.35f, 0.62f, 0.9f)),
+        "fabric" => (MaterialKind.Fabric, new Color(0.25f, 0.32f, 0.5f)),
+        "shelf" => (MaterialKind.PaintedMetal, new Color(0.55f, 0.58f, 0.6f)),
+        "cabinet" => (MaterialKind.PaintedMetal, new Color(0.58f, 0.64f, 0.6f)),
+        "cardboard" => (MaterialKind.None, new Color(0.7f, 0.55f, 0.36f)),
+        "paper" => (MaterialKind.None, new Color(0.93f, 0.92f, 0.86f)),
+        "pot" => (MaterialKind.None, new Color(0.72f, 0.38f, 0.25f)),
+        "soil" => (MaterialKind.None, new Color(0.2f, 0.14f, 0.1f)),
+        "leaf" => (MaterialKind.None, new Color(0.16f, 0.42f, 0.18f)),
+        "leaf-light" => (MaterialKind.None, new Color(0.3f, 0.56f, 0.24f)),
+        "shade" => (MaterialKind.None, new Color(1f, 0.85f, 0.6f)),
+        "radiator" => (MaterialKind.PaintedMetal, new Color(0.92f, 0.92f, 0.9f)),
+        "pipe" => (MaterialKind.PaintedMetal, new Color(0.62f, 0.64f, 0.66f)),
+        "pipe-red" => (MaterialKind.PaintedMetal, new Color(0.7f, 0.2f, 0.16f)),
+        "night" => (MaterialKind.NightSky, Color.white),
         _ => (MaterialKind.None, Color.white),
     };
 
@@ -58,6 +81,13 @@ public static class LevelBuilder
         GameLayers.Name();
         foreach (var r in Rects(map, c => c == '#')) b.Box(Name("Wall", ++n), r, 0f, h, "wall", true).layer = GameLayers.Obstruction;
         int walls = n;
+        // A skirting board round every wall: the wall's plan grown by its thickness, its faces inside other walls culled.
+        n = 0;
+        foreach (var r in Rects(map, c => c == '#'))
+        {
+            var skirt = b.Box(Name("Skirting", ++n), r, 0f, SkirtingHeight, "skirting", false).transform;
+            skirt.localScale += new Vector3(2f * SkirtingDepth, 0f, 2f * SkirtingDepth);
+        }
 
         var cabin = Rects(map, c => c == 'E');
         n = 0;
@@ -106,22 +136,23 @@ public static class LevelBuilder
         light.color = color;
         light.intensity = intensity;
         light.range = range;
-        var fitting = new Builder(world, map, parent).Block(name + "_Fitting", parent, floorPoint with { Y = map.height - 0.04f }, new Vector3(0.9f, 0.08f, 0.3f), "lamp", false);
+        var b = new Builder(world, map, parent);
+        var housing = b.Block(name + "_Housing", parent, floorPoint with { Y = map.height - 0.03f }, new Vector3(1.0f, 0.06f, 0.36f), "frame", false).GetComponent<ShapeRenderer>()!;
+        housing.shape = ShapeKind.Mesh;
+        housing.mesh = MeshShapes.BevelBox(0.1f);
+        var fitting = b.Block(name + "_Fitting", parent, floorPoint with { Y = map.height - 0.07f }, new Vector3(0.9f, 0.03f, 0.26f), "lamp", false);
         var shape = fitting.GetComponent<ShapeRenderer>()!;
         shape.color = color;
         shape.emissive = true;
         return light;
     }
 
-    /// <summary>The furniture a map may stand about: desks and crates.</summary>
-    public static readonly string[] PropModels = ["desk", "crate"];
-
-    /// <summary>A solid piece of furniture of <paramref name="model"/> (one of <see cref="PropModels"/>) standing on the floor.</summary>
+    /// <summary>A piece of the props library (<see cref="PropLibrary.Names"/>) at <paramref name="floorPoint"/>, its front facing away from <paramref name="yaw"/>.</summary>
     public static GameObject Prop(World world, LevelMap map, Transform parent, string name, string model, Vector3 floorPoint, float yaw)
     {
-        var b = new Builder(world, map, parent);
-        var prop = model == "desk" ? b.Desk(name, floorPoint) : b.Prop(name, floorPoint, new Vector3(0.8f, 0.8f, 0.8f), "crate");
-        prop.transform.rotation = Mathf.Euler(0f, yaw, 0f);
+        var prop = new GameObject(world, name, parent);
+        prop.transform.SetPositionAndRotation(floorPoint, Mathf.Euler(0f, yaw, 0f));
+        PropLibrary.Of(model).build(new PropKit(world, prop.transform, map.height, map.cellSize * 0.5f));
         return prop;
     }
 
@@ -161,19 +192,6 @@ public static class LevelBuilder
             var max = map.Max(r) with { Y = top };
             return Block(name, root, (min + max) * 0.5f, max - min, surface, solid);
         }
-
-        public GameObject Desk(string name, Vector3 floorPoint)
-        {
-            var desk = Prop(name, floorPoint, new Vector3(0.95f, 0.72f, 0.65f), "desk");
-            var top = Block("Top", desk.transform, Vector3.Zero, Vector3.One, "desk-top", false);
-            top.transform.position = floorPoint with { Y = 0.745f };
-            top.transform.localScale = new Vector3(1.02f, 0.05f, 0.72f) / desk.transform.localScale;
-            return desk;
-        }
-
-        /// <summary>A solid block standing on the floor at a cell's centre.</summary>
-        public GameObject Prop(string name, Vector3 floorPoint, Vector3 size, string surface) =>
-            Block(name, root, floorPoint with { Y = size.Y * 0.5f }, size, surface, true);
 
         /// <summary>A fixed box of the building: static, so the renderer merges it with its neighbours and bakes its light.</summary>
         public GameObject Block(string name, Transform parent, Vector3 centre, Vector3 size, string surface, bool solid)

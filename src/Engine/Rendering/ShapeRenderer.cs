@@ -10,6 +10,9 @@ public sealed class ShapeRenderer : Behaviour
     public ShapeKind shape = ShapeKind.Box;
     public Color color = Color.white;
 
+    /// <summary>What a <see cref="ShapeKind.Mesh"/> shape draws.</summary>
+    public ShapeMesh? mesh;
+
     /// <summary>An emissive shape glows in <see cref="emissionColor"/> (or its own colour when that is black), whatever the lights.</summary>
     public bool emissive;
     public Color emissionColor = Color.black;
@@ -36,7 +39,7 @@ public sealed class ShapeRenderer : Behaviour
             float k = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             return k * shape switch
             {
-                ShapeKind.Box => 0.8661f,
+                ShapeKind.Box or ShapeKind.Mesh => 0.8661f,
                 ShapeKind.Sphere => 0.5f,
                 ShapeKind.Quad => 0.7072f,
                 ShapeKind.Plane => 7.072f,

@@ -20,8 +20,12 @@ public class StaticGeometryTests
 
         Assert.InRange(boxes.Count, 60, 1000);
         Assert.InRange(scene.meshes.Count, 10, 60);
-        // Every visible face is in exactly one mesh, as one quad; the faces pressed against others are in none.
-        Assert.Equal(scene.faces.Length * 4, scene.meshes.Sum(m => m.positions.Count));
+        // Every visible face of a box is in exactly one mesh, as one quad; the faces pressed against others are in
+        // none; a generated mesh is drawn whole, once, in place of its box's faces.
+        int boxFaces = scene.faces.Count(f => boxes[f.box].mesh == null);
+        int meshVertices = Enumerable.Range(0, boxes.Count).Where(b => boxes[b].mesh != null && scene.faces.Any(f => f.box == b))
+            .Sum(b => boxes[b].mesh!.positions.Count);
+        Assert.Equal(boxFaces * 4 + meshVertices, scene.meshes.Sum(m => m.positions.Count));
         Assert.InRange(scene.faces.Length, boxes.Count * 3, boxes.Count * 6 - 1);
         // Each mesh stays within about one area, so culling by area keeps its meaning.
         Assert.All(scene.meshes, m => Assert.True(m.radius < StaticScene.AreaSize * 4f, $"a mesh of radius {m.radius:0.0} m"));

@@ -35,10 +35,12 @@ public class Chapter1SceneTests
             for (int x = 0; x < map.width; x++)
                 if (map[x, row] == '#') wallCells++;
         Assert.True(level.wallBoxes * 6 < wallCells, $"{level.wallBoxes} boxes for {wallCells} wall cells.");
-        // Software GL draws a few hundred shapes at a usable rate; the whole floor with its lamps and furniture stays well under that.
+        // Software GL draws a few hundred shapes at a usable rate; the whole floor with its lamps and furniture is
+        // static, merged into the level's few meshes, and draws no shape of its own.
         var (built, _) = Built();
-        int shapes = built.Find("Level")!.GetComponentsInChildren<Engine.Rendering.ShapeRenderer>().Length;
-        Assert.InRange(shapes, 1, 150);
+        var shapes = built.Find("Level")!.GetComponentsInChildren<Engine.Rendering.ShapeRenderer>();
+        Assert.InRange(shapes.Length, 1, 2000);
+        Assert.All(shapes, s => Assert.True(Engine.Rendering.Baking.StaticScene.IsMerged(s), $"{s.gameObject.name} draws on its own"));
     }
 
     [Theory]

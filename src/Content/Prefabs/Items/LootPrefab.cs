@@ -38,7 +38,7 @@ public static class LootPrefab
             var crate = ModelKit.Part(w, name + "Crate", null, ShapeKind.Box, floorPoint + new Vector3(0f, CrateHeight * 0.5f, 0f),
                 new Vector3(0.7f, CrateHeight, 0.7f), crateColor);
             crate.transform.rotation = Mathf.Euler(0f, yaw, 0f);
-            crate.AddComponent<BoxCollider>();
+            ModelKit.Fixed(crate).AddComponent<BoxCollider>();
         }
         var at = floorPoint + new Vector3(0f, height, 0f);
         var (size, model) = Model(type);

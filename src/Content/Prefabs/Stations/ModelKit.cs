@@ -24,6 +24,13 @@ public static class ModelKit
         return go;
     }
 
+    /// <summary>Marks every shape under <paramref name="stand"/> static: a table or crate a station stands on never moves, so it merges and bakes with the building.</summary>
+    public static GameObject Fixed(GameObject stand)
+    {
+        foreach (var shape in stand.GetComponentsInChildren<ShapeRenderer>(true)) shape.isStatic = true;
+        return stand;
+    }
+
     /// <summary>
     /// A station's object at <paramref name="position"/>, facing <paramref name="yaw"/> (degrees; its front is
     /// local -z): a solid box the crosshair hits, a trigger volume of <paramref name="reach"/> metres in front from

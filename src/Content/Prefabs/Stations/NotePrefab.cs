@@ -33,6 +33,7 @@ public static class NotePrefab
         foreach (var (x, z) in new[] { (-0.4f, -0.25f), (0.4f, -0.25f), (-0.4f, 0.25f), (0.4f, 0.25f) })
             ModelKit.Part(w, "Leg", table.transform, ShapeKind.Box, new Vector3(x, (TableHeight - 0.05f) * 0.5f, z), new Vector3(0.05f, TableHeight - 0.05f, 0.05f), wood * 0.8f);
 
+        ModelKit.Fixed(table);
         var at = table.transform.TransformPoint(new Vector3(0.05f, TableHeight + 0.01f, -0.05f));
         var go = ModelKit.Station(w, name, at, yaw + 12f, new Vector3(0.3f, 0.05f, 0.24f), 0f, 0f);
         ModelKit.Part(w, "Sheet", go.transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.21f, 0.004f, 0.297f), paper);

@@ -60,7 +60,7 @@ public static class NotebookPrefab
         var w = s.world;
         var cabinet = new GameObject(w, name + "Cabinet");
         cabinet.transform.SetPositionAndRotation(floorPoint, Mathf.Euler(0f, yaw, 0f));
-        ModelKit.Part(w, "Body", cabinet.transform, ShapeKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.45f), wood * 0.7f)
+        ModelKit.Fixed(ModelKit.Part(w, "Body", cabinet.transform, ShapeKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.45f), wood * 0.7f))
             .AddComponent<BoxCollider>();
         var at = cabinet.transform.TransformPoint(new Vector3(0f, 0.93f, 0f));
         var go = ModelKit.Station(w, name, at, yaw, new Vector3(0.3f, 0.08f, 0.2f), 0f, 0f);
@@ -94,7 +94,7 @@ public static class NotebookPrefab
         foreach (float x in new[] { -1f, 1f })
             ModelKit.Part(w, "Side", desk.transform, ShapeKind.Box, new Vector3(x * (top.X * 0.5f - 0.03f), (DeskHeight - top.Y) * 0.5f, 0f),
                 new Vector3(0.04f, DeskHeight - top.Y, top.Z * 0.9f), wood * 0.8f);
-        return desk;
+        return ModelKit.Fixed(desk);
     }
 
     // A trigger volume all round the object, from the floor.

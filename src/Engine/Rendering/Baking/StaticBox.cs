@@ -3,8 +3,11 @@ using Engine.Rendering.Materials;
 
 namespace Engine.Rendering.Baking;
 
-/// <summary>One box of the static geometry as it stood when the scene was gathered.</summary>
-public readonly record struct StaticBox(Matrix4x4 world, Vector3 min, Vector3 max, Color color, MaterialKind material, Color emission)
+/// <summary>
+/// One box of the static geometry as it stood when the scene was gathered; a generated mesh is baked as the box
+/// that holds it and drawn as itself.
+/// </summary>
+public readonly record struct StaticBox(Matrix4x4 world, Vector3 min, Vector3 max, Color color, MaterialKind material, Color emission, ShapeMesh? mesh = null)
 {
     public bool emissive => emission.r + emission.g + emission.b > 0f;
 
@@ -21,6 +24,6 @@ public readonly record struct StaticBox(Matrix4x4 world, Vector3 min, Vector3 ma
             min = Vector3.Min(min, corner);
             max = Vector3.Max(max, corner);
         }
-        return new StaticBox(m, min, max, shape.color, shape.material, shape.emission);
+        return new StaticBox(m, min, max, shape.color, shape.material, shape.emission, shape.shape == ShapeKind.Mesh ? shape.mesh : null);
     }
 }

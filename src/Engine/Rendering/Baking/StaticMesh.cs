@@ -50,6 +50,41 @@ public sealed class StaticMesh(MaterialKind material, bool emissive)
         foreach (int o in order) indices.Add((ushort)(first + o));
     }
 
+    /// <summary>
+    /// A static box's generated mesh under its world matrix; <paramref name="chart"/> gives, for a point and normal
+    /// of the unit mesh, the box face it takes its baked light from and where on it.
+    /// </summary>
+    public void AddMesh(in StaticBox box, Func<(Vector3 point, Vector3 normal), (StaticFace face, float s, float t)> chart, int atlasWidth, int atlasHeight)
+    {
+        var m = box.mesh!;
+        int first = positions.Count;
+        Matrix4x4.Invert(box.world, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var color = box.emissive ? box.emission : box.color;
+        for (int i = 0; i < m.positions.Count; i++)
+        {
+            var p = Vector3.Transform(m.positions[i], box.world);
+            var n = Vector3.Normalize(Vector3.TransformNormal(m.normals[i], normalMatrix));
+            var (face, s, t) = chart((m.positions[i], m.normals[i]));
+            positions.Add(p);
+            normals.Add(n);
+            uvs.Add(MaterialUv(p, n));
+            lightmapUvs.Add(face.AtlasUv(s, t, atlasWidth, atlasHeight));
+            colors.Add(color);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        for (int k = 0; k < m.indices.Count; k += 3)
+        {
+            int a = first + m.indices[k], b = first + m.indices[k + 1], c = first + m.indices[k + 2];
+            // A mirroring matrix turns triangles over; turn them back along the normals.
+            if (Vector3.Dot(Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]), normals[a] + normals[b] + normals[c]) < 0f) (b, c) = (c, b);
+            indices.Add((ushort)a);
+            indices.Add((ushort)b);
+            indices.Add((ushort)c);
+        }
+    }
+
     // Box mapping: the two world axes across the face, so a texture runs on across neighbouring boxes.
     private static Vector2 MaterialUv(Vector3 p, Vector3 n)
     {

@@ -26,7 +26,7 @@ public sealed class StaticScene
     public Vector3 min { get; }
     public Vector3 max { get; }
 
-    /// <summary>The static boxes that draw now: enabled box shapes on objects marked static.</summary>
+    /// <summary>The static boxes that draw now: enabled box and mesh shapes on objects marked static.</summary>
     public static List<StaticBox> Gather(RenderWorld scene)
     {
         var list = new List<StaticBox>();
@@ -36,7 +36,8 @@ public sealed class StaticScene
     }
 
     /// <summary>Whether the renderer's shape is drawn as part of the merged static geometry instead of on its own.</summary>
-    public static bool IsMerged(ShapeRenderer r) => r.isStatic && r.shape == ShapeKind.Box && r.color.a >= 0.999f;
+    public static bool IsMerged(ShapeRenderer r) =>
+        r.isStatic && (r.shape == ShapeKind.Box || r is { shape: ShapeKind.Mesh, mesh: not null }) && r.color.a >= 0.999f;
 
     public StaticScene(IReadOnlyList<StaticBox> boxes, BakeSettings settings)
     {
@@ -143,17 +144,52 @@ public sealed class StaticScene
     private void Merge()
     {
         var open = new Dictionary<(int ax, int az, MaterialKind material, bool emissive), StaticMesh>();
-        foreach (var face in faces)
+        StaticMesh Into(in StaticBox box, int vertices)
         {
-            var box = boxes[face.box];
             var key = ((int)MathF.Floor(box.centre.X / AreaSize), (int)MathF.Floor(box.centre.Z / AreaSize), box.material, box.emissive);
-            if (!open.TryGetValue(key, out var mesh) || mesh.positions.Count + 4 > StaticMesh.MaxVertices)
+            if (!open.TryGetValue(key, out var mesh) || mesh.positions.Count + vertices > StaticMesh.MaxVertices)
             {
                 mesh = new StaticMesh(box.material, box.emissive);
                 open[key] = mesh;
                 meshes.Add(mesh);
             }
-            mesh.AddFace(face, box.emissive ? box.emission : box.color, atlasWidth, atlasHeight);
+            return mesh;
+        }
+        foreach (var face in faces)
+        {
+            var box = boxes[face.box];
+            if (box.mesh == null) Into(box, 4).AddFace(face, box.emissive ? box.emission : box.color, atlasWidth, atlasHeight);
+        }
+        for (int b = 0; b < boxes.Count; b++)
+        {
+            var box = boxes[b];
+            if (box.mesh == null || !HasFace(b)) continue;
+            Into(box, box.mesh.positions.Count).AddMesh(box, p => ChartPoint(b, p), atlasWidth, atlasHeight);
         }
     }
+
+    private bool HasFace(int box)
+    {
+        for (int side = 0; side < 6; side++) if (faceOfSide[box * 6 + side] >= 0) return true;
+        return false;
+    }
+
+    // A point of a mesh (in its unit box, with its normal) takes its light from the box's visible side it faces most.
+    private (StaticFace face, float s, float t) ChartPoint(int box, (Vector3 point, Vector3 normal) p)
+    {
+        int best = -1;
+        float bestDot = float.MinValue;
+        for (int side = 0; side < 6; side++)
+        {
+            int f = faceOfSide[box * 6 + side];
+            if (f < 0) continue;
+            float d = Vector3.Dot(Unit(side / 2) * (side % 2 == 0 ? -1f : 1f), p.normal);
+            if (d > bestDot) { bestDot = d; best = f; }
+        }
+        var face = faces[best];
+        int axis = face.side / 2;
+        return (face, Math.Clamp(Component(p.point, (axis + 1) % 3) + 0.5f, 0f, 1f), Math.Clamp(Component(p.point, (axis + 2) % 3) + 0.5f, 0f, 1f));
+    }
+
+    private static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 }

@@ -6,7 +6,7 @@ namespace Content.Tests.Levels;
 
 public class StaticGeometryTests
 {
-    // The building of the first chapter is many boxes; drawn merged, it is a few tens of meshes.
+    // The building of the first chapter, with its furniture, is many boxes and meshes; drawn merged, it is a few tens of meshes.
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
@@ -18,7 +18,7 @@ public class StaticGeometryTests
         var boxes = StaticScene.Gather(world.GetSystem<RenderWorld>());
         var scene = new StaticScene(boxes, BakeSettings.ForQuality(quality));
 
-        Assert.InRange(boxes.Count, 60, 1000);
+        Assert.InRange(boxes.Count, 60, 2000);
         Assert.InRange(scene.meshes.Count, 10, 60);
         // Every visible face of a box is in exactly one mesh, as one quad; the faces pressed against others are in
         // none; a generated mesh is drawn whole, once, in place of its box's faces.

@@ -9,6 +9,7 @@ public class ChapterFileTests
     [Theory]
     [InlineData("UnknownKind", 22, "unknown kind \"lantern\"")]
     [InlineData("UnknownKey", 22, "a note has no key \"colour\"; its keys are at, facing, shift, text, code.")]
+    [InlineData("UnknownModel", 22, "\"model\" takes one of desk, workdesk, chair,")]
     [InlineData("UnknownSetting", 4, "unknown kind \"weather\"")]
     [InlineData("SetTwice", 4, "\"lives\" is set twice (also line 3).")]
     [InlineData("BadValue", 3, "\"lives\" takes a whole number above 0.")]

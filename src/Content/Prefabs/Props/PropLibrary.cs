@@ -21,16 +21,16 @@ public static class PropLibrary
     [
         new("desk", (_, _) => Floor(1.4f, DeskHeight, 0.7f), k => Desk(k, false)),
         new("workdesk", (_, _) => Floor(1.4f, 1.22f, 0.7f), k => Desk(k, true)),
-        new("chair", (_, _) => Floor(0.62f, 1.02f, 0.62f), Chair),
+        new("chair", (_, _) => Floor(0.58f, 1.02f, 0.62f), Chair),
         new("shelf", (_, _) => Floor(1.0f, 2.0f, 0.42f), Shelf),
-        new("cabinet", (_, _) => Floor(0.5f, 1.32f, 0.62f), Cabinet),
+        new("cabinet", (_, _) => Floor(0.5f, 1.32f, 0.64f), Cabinet),
         new("crate", (_, _) => Floor(0.8f, 0.8f, 0.8f), Crate),
-        new("boxes", (_, _) => Floor(0.9f, 0.75f, 0.7f), Boxes),
-        new("plant", (_, _) => Floor(0.7f, 1.3f, 0.7f), Plant),
-        new("walllamp", (_, w) => OnWall(w, 0.36f, 1.7f, 2.2f, 0.3f), WallLamp),
-        new("radiator", (_, w) => OnWall(w, 1.0f, 0.12f, 0.75f, 0.16f), Radiator),
+        new("boxes", (_, _) => Floor(0.88f, 0.72f, 0.6f), Boxes),
+        new("plant", (_, _) => Floor(0.63f, 1.28f, 0.63f), Plant),
+        new("walllamp", (_, w) => OnWall(w, 0.26f, 1.75f, 2.07f, 0.3f), WallLamp),
+        new("radiator", (_, w) => OnWall(w, 0.96f, 0.13f, 0.73f, 0.13f), Radiator),
         new("pipe", (c, w) => OnWall(w, 1.0f, c - 0.42f, c - 0.18f, 0.24f), Pipe),
-        new("window", (_, w) => OnWall(w, 1.3f, 0.86f, 2.2f, 0.1f), Window),
+        new("window", (_, w) => OnWall(w, 1.4f, 0.86f, 2.19f, 0.11f), Window),
         new("doorframe", (_, w) => (new Vector3(-1.1f, 0f, -w - 0.04f), new Vector3(1.1f, 2.3f, w + 0.04f)), DoorFrame),
     ];
 
@@ -150,7 +150,7 @@ public static class PropLibrary
         k.Mesh("Box", "cardboard", rounded, new Vector3(0.24f, 0.17f, 0.05f), new Vector3(0.38f, 0.34f, 0.5f));
         k.Mesh("Box", "cardboard", rounded, new Vector3(-0.15f, 0.56f, 0.02f), new Vector3(0.4f, 0.32f, 0.42f), Mathf.Euler(0f, 12f, 0f));
         k.Box("Tape", "paper", new Vector3(-0.2f, 0.405f, 0f), new Vector3(0.07f, 0.006f, 0.6f));
-        k.Solid(new Vector3(0f, 0.36f, 0f), new Vector3(0.9f, 0.72f, 0.7f));
+        k.Solid(new Vector3(0f, 0.36f, 0f), new Vector3(0.88f, 0.72f, 0.6f));
     }
 
     // A pot of soil with a bush and leaves standing out of it.
@@ -185,7 +185,7 @@ public static class PropLibrary
             k.Mesh("Fin", "radiator", rounded, new Vector3(-0.42f + i * 0.093f, 0.44f, w - 0.08f), new Vector3(0.07f, 0.58f, 0.1f));
         foreach (float y in new[] { 0.19f, 0.69f })
             k.Mesh("Header", "radiator", rod, new Vector3(0f, y, w - 0.08f), new Vector3(0.035f, 0.92f, 0.035f), alongX);
-        k.Mesh("Valve", "steel", rod, new Vector3(0.48f, 0.16f, w - 0.08f), new Vector3(0.05f, 0.06f, 0.05f));
+        k.Mesh("Valve", "steel", rod, new Vector3(0.455f, 0.16f, w - 0.08f), new Vector3(0.05f, 0.06f, 0.05f));
         k.Box("Bracket", "steel", new Vector3(0f, 0.6f, w - 0.015f), new Vector3(0.6f, 0.03f, 0.03f));
     }
 

@@ -34,6 +34,17 @@ public static class ChapterKinds
         // The station kinds, in the reset registry's order.
         new()
         {
+            keyword = "wireboard", component = typeof(WireShortController), reachable = true, xray = true,
+            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift, new("opens", ValueKind.Link, true, Door),
+                new("ward", ValueKind.Links, false, "enemy")],
+            build = BuildWireBoard,
+            // The registry and x-ray vision hold one wire board, so a chapter has one at most.
+            register = (t, w) => t.wireShortController = w.FindObjectsOfType<WireShortController>(true).FirstOrDefault(),
+            dump = (w, b) => StationDump.Write(w, ((WireShortController)b).click, ("success", ((WireShortController)b).success))
+                .WriteBoolean("taskEnable", ((WireShortController)b).taskEnable),
+        },
+        new()
+        {
             keyword = "note", component = typeof(Note), reachable = true, xray = true,
             keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("text", ValueKind.Text), new("code", ValueKind.Link, false, "codelock")],
             build = (c, r) => NotePrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), r["text"]),
@@ -62,6 +73,14 @@ public static class ChapterKinds
             component = typeof(DoorController), xray = true,
             register = (t, w) => t.doorControllers = w.FindObjectsOfType<DoorController>(true),
             dump = (w, b) => StationDump.Write(w, ((DoorController)b).click, ("success", ((DoorController)b).success)),
+        },
+        new()
+        {
+            keyword = "fusebox", component = typeof(ElectricalPanelController), reachable = true, xray = true,
+            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift, new("opens", ValueKind.Link, true, Door)],
+            build = (c, r) => FuseBoxPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!)),
+            register = (t, w) => t.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
+            dump = (w, b) => StationDump.Write(w, ((ElectricalPanelController)b).click, ("success", ((ElectricalPanelController)b).success)),
         },
         new()
         {
@@ -169,6 +188,20 @@ public static class ChapterKinds
     {
         var cells = c.Mark(door).cells;
         return (LevelBuilder.RunsAlongX(c.map, cells) ? cells.width : cells.depth) * c.map.cellSize;
+    }
+
+    private static WireShortController BuildWireBoard(ChapterContext c, ChapterRow r)
+    {
+        if (c.world.FindObjectsOfType<WireShortController>(true).Count > 0)
+            throw c.file.Fault(r.line, $"{r.name} is a second wire board; a chapter has one, since the scene reset and x-ray vision hold only one.");
+        var board = WireBoardPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!));
+        // A ward board's success tells these guards that the player got away.
+        if (r["ward"] is { } guards)
+        {
+            board.wardTask = true;
+            board.enemies = [.. ChapterValues.List(guards).Select(c.Get<EnemyController>)];
+        }
+        return board;
     }
 
     private static Game.Door BuildDoor(ChapterContext c, ChapterRow r)

@@ -18,9 +18,10 @@ public class ChapterKindsTests
     [Fact]
     public void The_station_kinds_stand_in_the_order_of_the_registrys_lists_and_each_list_has_its_kind()
     {
+        // A list of a kind, or the one object of a kind the registry holds alone.
         var lists = typeof(TriggerDisable).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
-            .Select(f => f.FieldType.GetGenericArguments()[0]).ToList();
+            .Select(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>) ? f.FieldType.GetGenericArguments()[0] : f.FieldType)
+            .ToList();
         var registered = ChapterKinds.All.Where(k => k.register != null).Select(k => k.component!).ToList();
         Assert.Equal(lists, registered);
     }

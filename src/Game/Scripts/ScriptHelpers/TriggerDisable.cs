@@ -8,9 +8,11 @@ namespace Game;
 /// </summary>
 public class TriggerDisable : Behaviour
 {
+    [Optional] public WireShortController? wireShortController;
     public List<Note> notes = new();
     public List<CodePanelController> codePanels = new();
     public List<DoorController> doorControllers = new();
+    public List<ElectricalPanelController> electricalControllers = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
     public List<Hint> hints = new();
@@ -26,9 +28,11 @@ public class TriggerDisable : Behaviour
     /// <summary>In the scene reset, after the player is back at the start and before the enemies are.</summary>
     public void ResetTriggers()
     {
+        wireShortController?.ResetTrigger();
         foreach (var note in notes) note.ResetTrigger();
         foreach (var codePanel in codePanels) codePanel.ResetTrigger();
         foreach (var doorController in doorControllers) doorController.ResetTrigger();
+        foreach (var electricalController in electricalControllers) electricalController.ResetTrigger();
         foreach (var router in routers) router.ClosePanel();
         foreach (var notebook in notebooks) notebook.Close();
         foreach (var hint in hints) hint.HintClose();

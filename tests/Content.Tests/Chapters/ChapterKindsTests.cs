@@ -35,15 +35,15 @@ public class ChapterKindsTests
         Assert.Equal(world.FindObjectsOfType<CodePanelController>(true), registry.codePanels);
         Assert.Equal(world.FindObjectsOfType<Router>(true), registry.routers);
 
-        // Notes, locks, door controllers, routers and notebooks, kind by kind; the hint panel is no x-ray target.
+        // Notes, locks, door controllers, the fuse box, routers and notebooks, kind by kind; the hint panel is no x-ray target.
         var xray = ChapterKinds.XrayObjects(world);
-        Assert.Equal(["Note", "CodePanelController", "DoorController", "Router", "Notebook"], xray.Select(b => b.GetType().Name).Distinct());
+        Assert.Equal(["Note", "CodePanelController", "DoorController", "ElectricalPanelController", "Router", "Notebook"], xray.Select(b => b.GetType().Name).Distinct());
         Assert.Equal(["Note_2", "Note_1", "CodeLock_1", "CodeLock_2"], xray.Take(4).Select(b => b.name));
         Assert.DoesNotContain(xray, b => b is Hint);
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "DoorController", "Note", "Notebook", "Router"], kinds);
+        Assert.Equal(["CodePanelController", "DoorController", "ElectricalPanelController", "Note", "Notebook", "Router"], kinds);
     }
 
     [Fact]
@@ -51,8 +51,9 @@ public class ChapterKindsTests
     {
         var world = Chapter("Chapter_2");
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
-        // The lift's call panels are door controllers; the switch is the chapter's one station.
-        var station = Assert.Single(dump.RootElement.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() != "DoorController");
+        // The lift's call panels are door controllers and the store room's board is a wire board; beside them the switch.
+        var station = Assert.Single(dump.RootElement.GetProperty("stations").EnumerateArray(),
+            s => s.GetProperty("kind").GetString() is not ("DoorController" or "WireShortController"));
         Assert.Equal("MetalDetectorButton", station.GetProperty("name").GetString());
         Assert.False(station.GetProperty("success").GetBoolean());
         Assert.DoesNotContain(ChapterKinds.XrayObjects(world), x => x.name == "MetalDetectorButton");

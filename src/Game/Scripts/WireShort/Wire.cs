@@ -44,26 +44,41 @@ public class Wire : Behaviour, IDragHandler, IEndDragHandler
         var screen = new Vector2(world.Screen.width, world.Screen.height) * 0.5f;
         var point = eventData.position - screen;
         int count = world.GetSystem<Physics2DWorld>().OverlapCircleNonAlloc(point, Reach, found);
+        // Anything met before a port, the end's own grab area among them, pulls the end out of its port.
+        WirePort? leaving = null;
         for (int i = 0; i < count; i++)
         {
             var other = found[i];
             if (other.gameObject != gameObject && other.CompareTag(PortTag))
             {
-                Snap(other.gameObject.GetComponent<WirePort>()!);
+                var port = other.gameObject.GetComponent<WirePort>()!;
+                // Still over the foreign port it is plugged into: it stays, and sparks only when first plugged.
+                if (port == leaving && connect)
+                {
+                    UpdateWire(port.transform.position);
+                    return;
+                }
+                Free(leaving);
+                Snap(port);
                 return;
             }
-            // Anything else met first, the end's own grab area among them, pulls the end out of its port.
-            if (wirePort == null) continue;
-            wirePort.WireConnect(false);
-            connect = false;
-            wirePort = null;
+            leaving ??= wirePort;
         }
+        Free(leaving);
         UpdateWire(new Vector3(point, 0f));
     }
 
     public void OnEndDrag(PointerEventData eventData)
     {
         if (!connect) UpdateWire(startPosition);
+    }
+
+    private void Free(WirePort? port)
+    {
+        if (port == null) return;
+        port.WireConnect(false);
+        connect = false;
+        wirePort = null;
     }
 
     private void Snap(WirePort port)

@@ -106,7 +106,9 @@ public sealed partial class StationKit
             toggle.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(80, 120), new Vector2((k - 1) * 400, 350));
             toggle.onClick.AddListener(() => station.Switch(id));
             station.switchesImg[k] = toggle.GetComponent<Image>()!;
-            station.lights[k] = UiBuilder.Image(panel.transform, "Lamp" + k, new Vector2(60, 60), Color.white);
+            var lamp = station.lights[k] = UiBuilder.Image(panel.transform, "Lamp" + k, new Vector2(60, 60), Color.white);
+            lamp.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2((k - 1) * 400, -250));
+            lamp.raycastTarget = false;
             var image = UiBuilder.Image(panel.transform, "Fuse" + k, new Vector2(100, 160), Color.white);
             image.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(100, 160));
             var fuse = station.fuses[k] = image.gameObject.AddComponent<ElectricalPanelFuse>();

@@ -70,6 +70,17 @@ public static class ElectricSprites
             : s.Rect(24f, 48f, 12f, 34f, steel).Circle(30f, 82f, 9f, new Color(0.85f, 0.2f, 0.18f));
     }
 
+    /// <summary>Insulated pliers: yellow grips and steel jaws.</summary>
+    public static Sprite Pliers()
+    {
+        var grip = new Color(0.95f, 0.78f, 0.12f);
+        return new Sprite("Pliers")
+            .Line(18f, 88f, 46f, 44f, grip, 11f).Line(42f, 92f, 54f, 44f, grip, 11f)
+            .Circle(50f, 40f, 8f, steel)
+            .Polygon(steel, new Vector2(44f, 40f), new Vector2(50f, 6f), new Vector2(56f, 40f))
+            .Line(50f, 8f, 50f, 36f, dark, 1.5f);
+    }
+
     private static Color Shade(Color c, float k) => (c * k).WithAlpha(c.a);
 
     private static Sprite Symbol(Sprite s, int type, float cx, float cy, float r, Color? color = null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Prefabs.Items;
 using Engine;
 using Engine.Localization;
 using Engine.Physics;
@@ -54,6 +55,42 @@ public static class WireBoardPrefab
         Panel(s, name, station);
         Message(s, name, station);
         return station;
+    }
+
+    /// <summary>
+    /// The insulated pliers the board waits for, on a crate at <paramref name="floorPoint"/>: picked up, they let
+    /// the board open.
+    /// </summary>
+    public static OrderedLoot Pliers(StationSetting s, string name, Vector3 floorPoint, WireShortController board)
+    {
+        var w = s.world;
+        var crate = ModelKit.Part(w, name + "Crate", null, ShapeKind.Box, floorPoint + new Vector3(0f, LootPrefab.CrateHeight * 0.5f, 0f),
+            new Vector3(0.7f, LootPrefab.CrateHeight, 0.7f), new Color(0.5f, 0.38f, 0.22f));
+        crate.AddComponent<BoxCollider>();
+        var go = ModelKit.Station(w, name, floorPoint + new Vector3(0f, LootPrefab.CrateHeight + 0.03f, 0f), 20f, new Vector3(0.32f, 0.06f, 0.14f), 0f, 0f);
+        var t = go.transform;
+        var grip = new Color(0.95f, 0.78f, 0.12f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var handle = ModelKit.Part(w, "Handle", t, ShapeKind.Box, new Vector3(-0.05f, 0f, side * 0.025f), new Vector3(0.2f, 0.03f, 0.025f), grip, glow: true);
+            handle.transform.localRotation = Mathf.Euler(0f, side * 8f, 0f);
+        }
+        ModelKit.Part(w, "Jaws", t, ShapeKind.Box, new Vector3(0.1f, 0f, 0f), new Vector3(0.09f, 0.025f, 0.035f), new Color(0.6f, 0.62f, 0.65f));
+        // Picked up from any side of its crate.
+        var zone = ModelKit.Trigger(go);
+        zone.center = new Vector3(0f, ModelKit.TriggerHeight * 0.5f - t.position.Y, 0f);
+        zone.size = new Vector3(2.2f, ModelKit.TriggerHeight, 2.2f);
+
+        var panel = LootPanel.Get(s);
+        var loot = go.AddComponent<OrderedLoot>();
+        loot.panel = panel.panel;
+        loot.lootImg = panel.picture;
+        loot.counterTxt = panel.counter;
+        loot.lootSprite = ElectricSprites.Pliers();
+        loot.trigger = zone;
+        loot.outline = go.GetComponent<Outline>()!;
+        board.orderedLoot = loot;
+        return loot;
     }
 
     private static void Model(World w, Transform t)

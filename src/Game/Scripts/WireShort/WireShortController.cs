@@ -27,6 +27,7 @@ public class WireShortController : Behaviour, IClickable
     public Button buttonHint = null!;
     public Door door = null!;
     public Player player = null!;
+    [Optional] public OrderedLoot? orderedLoot;
     public WirePort[] ports = [];
     public Wire[] wires = [];
     public EnemyController[] enemies = [];
@@ -57,6 +58,11 @@ public class WireShortController : Behaviour, IClickable
     protected override void Awake()
     {
         success = false;
+        if (orderedLoot != null)
+        {
+            taskEnable = false;
+            orderedLoot.OwnerIdent(TaskEnable);
+        }
         deviceType = Input.deviceType == DeviceType.Desktop;
     }
 

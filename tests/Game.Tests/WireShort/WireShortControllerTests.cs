@@ -257,4 +257,51 @@ public class WireShortControllerTests
         Assert.False(b.Port(0).connect);
         Assert.Equal(b.Wire(1).startPosition, b.Wire(1).transform.position);
     }
+
+    [Fact]
+    public void Until_its_pliers_are_picked_up_a_click_shows_the_message_with_the_controls_held_and_can_come_again_at_once()
+    {
+        WireShortController s = null!;
+        OrderedLoot pliers = null!;
+        var kit = StationKit.Make(k =>
+        {
+            s = k.WireBoard("WireBoard", 0, k.Door("Door_1"));
+            pliers = k.OrderedLoot("Pliers", 6);
+            s.orderedLoot = pliers;
+        });
+        var rig = kit.rig;
+        Assert.False(s.taskEnable);
+        Assert.False(pliers.peddlerTask);
+
+        rig.MoveTo(StationKit.Inside(0));
+        for (int i = 0; i < 2; i++)
+        {
+            rig.Click(s);
+            Assert.True(s.messagePanel.activeSelf);
+            Assert.Equal("WireBoard_Locked", s.textEvent.StringReference.key);
+            Assert.True(s.click);
+            Assert.False(rig.look.enabled);
+            Assert.False(rig.controller.enabled);
+            Assert.True(rig.gm.controllerPanel.activeSelf);
+            Assert.False(s.taskPanel.activeSelf);
+            Assert.False(s.taskCanvas.activeSelf);
+            Assert.True(rig.player.cam.enabled);
+            Assert.Equal(0, kit.sounds.Count("wire.0"));
+        }
+        // The message's button hides it and gives the controls back.
+        s.messagePanel.SetActive(false);
+        s.ClosePanel();
+        Assert.True(rig.controller.enabled);
+
+        rig.MoveTo(StationKit.Inside(6));
+        rig.Click(pliers);
+        Assert.True(s.taskEnable);
+        Assert.False(pliers.gameObject.activeSelf);
+
+        rig.MoveTo(StationKit.Inside(0));
+        rig.Click(s);
+        Assert.True(s.taskPanel.activeSelf);
+        Assert.False(s.messagePanel.activeSelf);
+        Assert.Equal(1, kit.sounds.Count("wire.0"));
+    }
 }

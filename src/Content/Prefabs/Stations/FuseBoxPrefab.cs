@@ -96,7 +96,7 @@ public static class FuseBoxPrefab
             var port = UiBuilder.Image(b, "FusePort_" + (k + 1), Vector2.Zero, bay);
             port.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(220f, 360f), new Vector2(x, -20f));
             var mark = UiBuilder.Image(port.transform, "Mark", Vector2.Zero, Color.white);
-            mark.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(80f, 80f), new Vector2(0f, -130f));
+            mark.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(76f, 76f), new Vector2(0f, -140f));
             mark.raycastTarget = false;
             var p = port.gameObject.AddComponent<ElectricalPanelPort>();
             p.image = mark;

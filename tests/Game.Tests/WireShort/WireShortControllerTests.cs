@@ -304,4 +304,29 @@ public class WireShortControllerTests
         Assert.False(s.messagePanel.activeSelf);
         Assert.Equal(1, kit.sounds.Count("wire.0"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ward_board_tells_its_guards_the_player_escaped_when_it_shorts_and_another_board_tells_nobody(bool ward)
+    {
+        WireShortController s = null!;
+        EnemyController guard = null!;
+        var kit = StationKit.Make(k =>
+        {
+            s = k.WireBoard("WireBoard", 0, k.Door("Door_1"));
+            guard = new GameObject(k.rig.world, "Guard").AddComponent<EnemyController>();
+            s.wardTask = ward;
+            s.enemies = [guard];
+        });
+        kit.rig.MoveTo(StationKit.Inside(0));
+        kit.rig.Click(s);
+        var b = new Board(kit, s, s.door);
+        foreach (var move in "1- 0>1 2>0".Split(' ')) Play(b, move);
+        Assert.False(guard.playerEscaped);
+
+        Play(b, "1>2");
+        Assert.True(s.success);
+        Assert.Equal(ward, guard.playerEscaped);
+    }
 }

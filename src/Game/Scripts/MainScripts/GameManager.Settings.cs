@@ -8,6 +8,8 @@ public partial class GameManager
 {
     protected void LoadSettings()
     {
+        KeyBindings.ApplyAxes(Input, Prefs);
+        player.cam.fieldOfView = PlayerOptions.FieldOfView(Prefs);
         cameraController.cameraSensitivity = StoredSensitivity();
         cameraSensitivity.value = cameraController.cameraSensitivity;
 

@@ -22,7 +22,7 @@ public class Wire : Behaviour, IDragHandler, IEndDragHandler
     public Vector3 startPosition;
     public bool connect;
 
-    private static readonly Collider2D[] found = new Collider2D[16];
+    private readonly Collider2D[] found = new Collider2D[16];
 
     protected override void Awake()
     {

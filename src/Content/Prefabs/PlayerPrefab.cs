@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
+using Content.Prefabs.Music;
 using Game;
 
 namespace Content.Prefabs;
@@ -20,14 +21,19 @@ public static class PlayerPrefab
     public const float BodyHeight = 1.8f;
     public const float BodyRadius = 0.35f;
 
-    /// <summary>The calm music a chapter may play, by the name its file gives.</summary>
+    /// <summary>Seconds the calm music takes to fade when a chase starts or ends, and the chase music.</summary>
+    public const float CalmFade = 2.5f;
+    public const float ChaseFade = 1.5f;
+
+    /// <summary>The calm music a chapter may play, by the name its file gives: the calm theme, or a plain hum or drone.</summary>
     public static readonly IReadOnlyDictionary<string, Func<AudioClip>> Music = new Dictionary<string, Func<AudioClip>>
     {
+        ["calm"] = () => CalmTheme.Score().ToClip("CalmTheme"),
         ["hum"] = Ambience,
         ["drone"] = Drone,
     };
 
-    public static Player Build(World world, Transform startPos, GameManager gm, FloatingJoystick joystick, string music = "hum")
+    public static Player Build(World world, Transform startPos, GameManager gm, FloatingJoystick joystick, string music = "calm")
     {
         // On its own layer, which the enemies' sight looks for.
         var body = new GameObject(world, "Player") { tag = "Player", layer = GameLayers.Player };
@@ -59,8 +65,9 @@ public static class PlayerPrefab
         steps.mute = true;
 
         var sound = new GameObject(world, "Music", body.transform);
-        var calm = Background(sound, Music[music](), false);
-        var chase = Background(sound, ChaseBeat(), true);
+        var audio = world.GetSystem<AudioWorld>();
+        var calm = Background(sound, audio.Clip("music:" + music, Music[music]), false, CalmFade);
+        var chase = Background(sound, audio.Clip("music:chase", () => ChaseTheme.Score().ToClip("ChaseTheme")), true, ChaseFade);
         var states = sound.AddComponent<BackgroundMusic>();
         states.calm = calm;
         states.chase = chase;
@@ -121,13 +128,16 @@ public static class PlayerPrefab
         return c;
     }
 
-    private static AudioSource Background(GameObject on, AudioClip clip, bool muted)
+    // The music crossfades between the states rather than cutting, and goes through the music bus.
+    private static AudioSource Background(GameObject on, AudioClip clip, bool muted, float fade)
     {
         var source = on.AddComponent<AudioSource>();
         source.clip = clip;
         source.loop = true;
         source.volume = 0.25f;
         source.mute = muted;
+        source.muteFade = fade;
+        source.outputAudioMixerGroup = SoundMix.Music(on.world);
         return source;
     }
 
@@ -157,12 +167,5 @@ public static class PlayerPrefab
     {
         name = "Chime", waveform = Waveform.Triangle, startHz = 880f, endHz = 660f,
         duration = 1.2f, attack = 0.01f, decay = 0.4f, sustain = 0.4f, release = 0.6f, volume = 0.7f,
-    };
-
-    // A pulse like a racing heart, for a chase.
-    private static AudioClip ChaseBeat() => new()
-    {
-        name = "ChaseBeat", waveform = Waveform.Saw, startHz = 110f, endHz = 82f,
-        duration = 0.45f, attack = 0.01f, decay = 0.2f, sustain = 0.3f, release = 0.1f, volume = 0.6f,
     };
 }

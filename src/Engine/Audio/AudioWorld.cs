@@ -13,6 +13,7 @@ public sealed class AudioWorld : WorldSystem
     internal readonly List<AudioSource> sources = new();
     internal readonly List<AudioListener> listeners = new();
     private readonly Dictionary<string, AudioMixerGroup> groups = new();
+    private readonly Dictionary<string, AudioClip> clips = new();
     private IAudioBackend output = new SilentAudioBackend();
     private float master = 1f;
 
@@ -37,6 +38,16 @@ public sealed class AudioWorld : WorldSystem
     {
         if (!groups.TryGetValue(name, out var g)) groups[name] = g = new AudioMixerGroup(name);
         return g;
+    }
+
+    /// <summary>
+    /// The clip of that name, made by <paramref name="make"/> the first time it is asked for and then kept for the
+    /// world's life: a long rendered piece (music) is made once, not again with every scene that plays it.
+    /// </summary>
+    public AudioClip Clip(string name, Func<AudioClip> make)
+    {
+        if (!clips.TryGetValue(name, out var clip)) clips[name] = clip = make();
+        return clip;
     }
 
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, float scale, bool loop)

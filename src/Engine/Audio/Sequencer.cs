@@ -4,7 +4,8 @@ namespace Engine.Audio;
 /// Renders a <see cref="Score"/> into mono samples. Every note is rendered on its own (its filters start at
 /// rest), added into the piece with its tail wrapped round to the start, then the echo runs round the loop
 /// until it settles; so the last sample leads into the first as any two samples do, and a looping play has
-/// no seam. The same score always gives the same samples.
+/// no seam. The same score always gives the same samples. A note played again (same instrument, key and
+/// length) is rendered once and added again at its velocity.
 /// </summary>
 public static class Sequencer
 {
@@ -14,29 +15,35 @@ public static class Sequencer
     {
         int n = SampleCount(score, sampleRate);
         var mix = new float[n];
-        for (int i = 0; i < score.Notes.Count; i++)
+        var rendered = new Dictionary<(int instrument, int key, float beats), float[]>();
+        foreach (var note in score.Notes)
         {
-            var note = score.Notes[i];
-            AddNote(mix, note, score.Instruments[note.instrument], score.secondsPerBeat, sampleRate, (uint)(i * 2654435761u) | 1u);
+            var id = (note.instrument, note.key, note.beats);
+            if (!rendered.TryGetValue(id, out var sound))
+                rendered[id] = sound = NoteSamples(note, score.Instruments[note.instrument], score.secondsPerBeat, sampleRate, n, (uint)rendered.Count * 2654435761u | 1u);
+            int start = (int)Math.Round((double)note.beat * score.secondsPerBeat * sampleRate);
+            int first = Math.Min(sound.Length, n - start);
+            for (int i = 0; i < first; i++) mix[start + i] += sound[i] * note.velocity;
+            for (int i = first; i < sound.Length; i++) mix[i - first] += sound[i] * note.velocity;
         }
         if (score.echoMix > 0f && score.echoBeats > 0f) AddEcho(mix, score, sampleRate);
         for (int i = 0; i < n; i++) mix[i] = MathF.Tanh(mix[i] * score.master);
         return mix;
     }
 
-    private static void AddNote(float[] mix, Note note, Instrument inst, float secondsPerBeat, int rate, uint seed)
+    // The note at full velocity, at most as long as the piece.
+    private static float[] NoteSamples(Note note, Instrument inst, float secondsPerBeat, int rate, int pieceLength, uint seed)
     {
-        int n = mix.Length;
         float gate = note.beats * secondsPerBeat;
-        int length = Math.Min(n, (int)((gate + inst.release) * rate));
-        int start = (int)Math.Round((double)note.beat * secondsPerBeat * rate);
+        int length = Math.Min(pieceLength, (int)((gate + inst.release) * rate));
+        var sound = new float[length];
         float hz = note.Hz;
         float second = MathF.Pow(2f, inst.detune / 1200f);
         float lowA = inst.lowPassHz > 0f ? 1f - MathF.Exp(-MathF.Tau * inst.lowPassHz / rate) : 1f;
         float highRc = inst.highPassHz > 0f ? 1f / (MathF.Tau * inst.highPassHz) : 0f;
         float highA = highRc / (highRc + 1f / rate);
         float toneShare = inst.waveform == Waveform.Noise ? 0f : 1f - Mathf.Clamp01(inst.noise);
-        float level = inst.gain * note.velocity;
+        float level = inst.gain;
         float held = Envelope(inst, gate, gate);
         uint noise = seed;
         double phase1 = 0, phase2 = 0;
@@ -54,7 +61,7 @@ public static class Sequencer
                 phase2 -= Math.Floor(phase2);
                 tone = 0.5f * (tone + Oscillator.Tone(inst.waveform, (float)phase2));
             }
-            float x = tone * toneShare + Oscillator.White(ref noise) * (1f - toneShare);
+            float x = toneShare < 1f ? tone * toneShare + Oscillator.White(ref noise) * (1f - toneShare) : tone;
             low += lowA * (x - low);
             x = low;
             if (highRc > 0f)
@@ -64,8 +71,9 @@ public static class Sequencer
                 x = high;
             }
             float env = t < gate ? Envelope(inst, t, gate) : held * MathF.Max(0f, 1f - (t - gate) / MathF.Max(inst.release, 1e-4f));
-            mix[(start + i) % n] += x * env * level;
+            sound[i] = x * env * level;
         }
+        return sound;
     }
 
     private static float Envelope(Instrument inst, float t, float gate)

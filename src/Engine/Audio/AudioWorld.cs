@@ -19,11 +19,33 @@ public sealed class AudioWorld : WorldSystem
 
     public override int order => 200;
 
-    /// <summary>Where sound goes; silent unless the host sets a device.</summary>
+    /// <summary>
+    /// Where sound goes; silent unless the host sets a device. The voices already playing move over to the new
+    /// one (from their start), so music a scene started before the device opened is heard.
+    /// </summary>
     public IAudioBackend backend
     {
         get => output;
-        set => output = value ?? new SilentAudioBackend();
+        set
+        {
+            var old = output;
+            output = value ?? new SilentAudioBackend();
+            if (ReferenceEquals(old, output)) return;
+            foreach (var s in sources)
+            {
+                if (s.main.active) s.main = MovedVoice(old, s, s.main, s.loop);
+                for (int k = 0; k < s.shots.Count; k++) s.shots[k] = MovedVoice(old, s, s.shots[k], false);
+            }
+        }
+    }
+
+    private AudioVoice MovedVoice(IAudioBackend from, AudioSource s, AudioVoice v, bool loop)
+    {
+        from.Stop(v.handle);
+        v.handle = output.Play(v.clip, v.sentVolume, v.sentPitch, v.sentPan, loop);
+        v.time = 0f;
+        if (s.paused) output.SetPaused(v.handle, true);
+        return v;
     }
 
     /// <summary>Loudness of everything, 0..1.</summary>

@@ -7,7 +7,7 @@ namespace Content.Prefabs.Menu;
 /// <summary>The menu's ears and its music: the menu theme, looping on the music bus.</summary>
 public static class MenuMusic
 {
-    public const float Volume = 0.3f;
+    public const float Volume = 0.45f;
 
     public static AudioSource Build(World world)
     {

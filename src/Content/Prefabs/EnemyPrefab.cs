@@ -196,6 +196,8 @@ public static class EnemyPrefab
         source.spatialBlend = 1f;
         source.minDistance = 2f;
         source.maxDistance = 18f;
+        // A guard's steps and voice must read over the music.
+        source.outputAudioMixerGroup = SoundMix.Cue(on.world);
         return source;
     }
 }

@@ -60,9 +60,13 @@ public static class PlayerPrefab
 
         // Sounds sit below the camera's object, so the listener is awake before they start.
         var steps = new GameObject(world, "Footsteps", body.transform).AddComponent<AudioSource>();
-        steps.clip = StepClip();
+        var floors = StepClips();
+        steps.clip = floors[(int)FloorMaterial.Concrete];
         steps.loop = true;
         steps.mute = true;
+        var footsteps = body.AddComponent<Footsteps>();
+        footsteps.audioSource = steps;
+        footsteps.clips = floors;
 
         var sound = new GameObject(world, "Music", body.transform);
         var audio = world.GetSystem<AudioWorld>();
@@ -141,12 +145,22 @@ public static class PlayerPrefab
         return source;
     }
 
-    // A soft thud with some grit; looped, its pitch sets the pace of the steps.
-    private static AudioClip StepClip() => new()
-    {
-        name = "Step", waveform = Waveform.Sine, startHz = 95f, endHz = 45f, noise = 0.55f,
-        duration = 0.5f, attack = 0.004f, decay = 0.09f, sustain = 0f, release = 0.02f, volume = 0.6f,
-    };
+    /// <summary>
+    /// A step on each floor, by <see cref="FloorMaterial"/>: a thud with grit on concrete, a sharper click on tile,
+    /// a muffled pad on carpet, a ringing clank on metal. Each lasts half a second, since the loop's pitch sets
+    /// the pace of the steps.
+    /// </summary>
+    public static AudioClip[] StepClips() =>
+    [
+        new() { name = "StepConcrete", waveform = Waveform.Sine, startHz = 95f, endHz = 45f, noise = 0.55f,
+            duration = 0.5f, attack = 0.004f, decay = 0.09f, sustain = 0f, release = 0.02f, volume = 0.6f },
+        new() { name = "StepTile", waveform = Waveform.Triangle, startHz = 240f, endHz = 110f, noise = 0.6f,
+            duration = 0.5f, attack = 0.002f, decay = 0.05f, sustain = 0f, release = 0.02f, volume = 0.55f },
+        new() { name = "StepCarpet", waveform = Waveform.Sine, startHz = 70f, endHz = 40f, noise = 0.35f,
+            duration = 0.5f, attack = 0.01f, decay = 0.12f, sustain = 0f, release = 0.02f, volume = 0.4f },
+        new() { name = "StepMetal", waveform = Waveform.Square, startHz = 330f, endHz = 290f, noise = 0.3f,
+            duration = 0.5f, attack = 0.002f, decay = 0.22f, sustain = 0f, release = 0.05f, volume = 0.35f },
+    ];
 
     // The building's low hum, swelling and fading so the loop has no seam.
     private static AudioClip Ambience() => new()

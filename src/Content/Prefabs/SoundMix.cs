@@ -14,8 +14,8 @@ public static class SoundMix
     public const string Ambience = "Ambience";
     public const string Cues = "Cues";
 
-    /// <summary>What is left of the music while a cue sounds: -8 dB.</summary>
-    public const float DuckLevel = 0.4f;
+    /// <summary>What is left of the music while a cue sounds: -9 dB.</summary>
+    public const float DuckLevel = 0.35f;
 
     public static AudioMixerGroup Music(World world) => Setup(world).Group(VolumeSettings.MusicGroup);
 

@@ -35,9 +35,19 @@ public sealed class AudioSource : Behaviour
 
     public float volume { get => vol; set => vol = Mathf.Clamp01(value); }
 
-    /// <summary>What the device was last told for the clip: the level after distance, bus and master, and the pan (-1 left .. 1 right).</summary>
-    public float heardVolume => main.active ? main.sentVolume : 0f;
-    public float heardPan => main.active ? main.sentPan : 0f;
+    /// <summary>
+    /// What the device was last told for the loudest of the clip and the one-shots: the level after distance, bus,
+    /// ducking and master, and the pan (-1 left .. 1 right).
+    /// </summary>
+    public float heardVolume => Loudest().sentVolume;
+    public float heardPan => Loudest().sentPan;
+
+    private AudioVoice Loudest()
+    {
+        var loudest = main.active ? main : default;
+        foreach (var v in shots) if (v.sentVolume > loudest.sentVolume) loudest = v;
+        return loudest;
+    }
 
     /// <summary>Playback speed and pitch together, 0.05..3.</summary>
     public float pitch { get => pitchValue; set => pitchValue = float.IsNaN(value) ? 1f : Mathf.Clamp(value, 0.05f, 3f); }

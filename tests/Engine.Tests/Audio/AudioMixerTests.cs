@@ -33,13 +33,13 @@ public class AudioMixerTests
         Assert.Contains(out1.Where((_, i) => i % 2 == 1), s => s > 0.5f);
     }
 
-    // Mixed in buffers of odd sizes, a looping clip comes out as the clip again and again, with no gap at the
-    // loop point nor between buffers.
+    // Mixed in buffers of odd sizes and read at one and a half times its speed, a looping clip comes out as the
+    // clip again and again, with no gap at the loop point nor between buffers.
     [Fact]
     public void A_loop_runs_on_across_its_end_and_across_buffers_without_a_gap()
     {
         var mixer = new AudioMixer(22050);
-        mixer.Play(Ramp(50), 1f, 1f, 0f, loop: true);
+        mixer.Play(Ramp(50), 1f, 1.5f, 0f, loop: true);
         var heard = new List<float>();
         foreach (int frames in new[] { 37, 64, 13, 99 })
         {
@@ -47,7 +47,13 @@ public class AudioMixerTests
             mixer.Mix(buffer);
             for (int f = 0; f < frames; f++) heard.Add(buffer[2 * f] / AudioMixer.PanGains(0f).left);
         }
-        for (int i = 0; i < heard.Count; i++) Assert.Equal(i % 50 / 50f, heard[i], 4);
+        for (int i = 0; i < heard.Count; i++)
+        {
+            double at = i * 1.5 % 50;
+            int k = (int)at;
+            float from = k / 50f, to = (k + 1) % 50 / 50f;
+            Assert.Equal(from + (to - from) * (float)(at - k), heard[i], 4);
+        }
     }
 
     [Fact]

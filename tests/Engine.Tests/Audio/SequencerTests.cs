@@ -38,16 +38,18 @@ public class SequencerTests
         Assert.Equal(0f, Peak(data, 0.55f, 2.99f));
     }
 
+    // A note early in the piece echoes on round the end and back onto itself: the echo is the loop's own.
     [Fact]
-    public void The_echo_of_the_end_comes_round_to_the_start()
+    public void The_echo_runs_round_the_loop_and_back_onto_the_note()
     {
-        var score = Piece(new Note(3.5f, 0.2f, 69, 1f, 0));
+        var dry = Sequencer.Render(Piece(new Note(0.5f, 0.2f, 69, 1f, 0)), Rate);
+        var score = Piece(new Note(0.5f, 0.2f, 69, 1f, 0));
         score.echoBeats = 1f;
-        score.echoFeedback = 0.5f;
+        score.echoFeedback = 0.9f;
         score.echoMix = 0.5f;
-        var data = Sequencer.Render(score, Rate);
-        Assert.True(Peak(data, 0.5f, 0.7f) > 0.1f);
-        Assert.True(Peak(data, 1.5f, 1.7f) > 0.05f);
+        var wet = Sequencer.Render(score, Rate);
+        Assert.True(Peak(wet, 1.5f, 1.7f) > 0.1f);
+        Assert.True(Peak(wet, 0.5f, 0.7f) > 1.2f * Peak(dry, 0.5f, 0.7f));
     }
 
     [Fact]

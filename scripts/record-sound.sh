@@ -52,13 +52,27 @@ wav="$out/$scene.wav"
 sox -t raw -r 44100 -e signed -b 16 -c 2 "$tmp/raw" "$wav"
 total=$(soxi -D "$wav")
 echo "$scene: $total s recorded into $wav"
-echo "second  RMS      peak"
-# The first two seconds are the window opening and the scene building.
-quietest=1
-for ((s = 2; s < seconds + 2; s++)); do
-    line=$(sox "$wav" -n remix - trim "$s" 1 stat 2>&1 | awk '/RMS +amplitude/ {r=$3} /Maximum amplitude/ {p=$3} END {printf "%.4f %.4f", r, p}')
-    set -- $line
-    printf '%6d  %s  %s\n' "$((s - 2))" "$1" "$2"
-    quietest=$(awk -v a="$quietest" -v b="$1" 'BEGIN {print (b < a) ? b : a}')
-done
-echo "quietest second: $quietest RMS"
+# One pass over the samples (mono, 11025 a second): each second's RMS and peak, and its floor, the median RMS
+# of its twentieths of a second, which is the level between footsteps and other short sounds. The first two
+# seconds are the window opening and the scene building.
+sox "$wav" -r 11025 -t dat - remix - 2>/dev/null | awk -v skip=2 -v seconds="$seconds" '
+    function floor_of(n,   i, j, t) {
+        for (i = 2; i <= n; i++) { t = w[i]; for (j = i - 1; j >= 1 && w[j] > t; j--) w[j + 1] = w[j]; w[j + 1] = t }
+        return w[int((n + 1) / 2)]
+    }
+    /^;/ { next }
+    {
+        s = int($1); if (s < skip) next; if (s >= skip + seconds) exit
+        x = $2; if (s != cur) { flush(); cur = s }
+        sum += x * x; n++; if (x < 0) x = -x; if (x > peak) peak = x
+        ws += $2 * $2; wn++; if (wn == 551) { w[++k] = sqrt(ws / wn); ws = 0; wn = 0 }
+    }
+    function flush(   r, f) {
+        if (n == 0) return
+        r = sqrt(sum / n); f = floor_of(k)
+        printf "%6d  %.4f  %.4f  %.4f\n", cur - skip, r, f, peak
+        if (r < quiet || quiet == "") quiet = r
+        sum = 0; n = 0; peak = 0; k = 0; ws = 0; wn = 0
+    }
+    BEGIN { cur = -1; quiet = ""; print "second  RMS     floor   peak" }
+    END { flush(); printf "quietest second: %.4f RMS\n", quiet }'

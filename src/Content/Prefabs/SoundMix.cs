@@ -14,21 +14,14 @@ public static class SoundMix
     public const string Ambience = "Ambience";
     public const string Cues = "Cues";
 
-    /// <summary>What is left of the music while a cue sounds: -9 dB.</summary>
-    public const float DuckLevel = 0.35f;
+    /// <summary>What is left of the music while a cue sounds: -4.4 dB, so a chase with a guard close behind still drives.</summary>
+    public const float DuckLevel = 0.6f;
 
     public static AudioMixerGroup Music(World world) => Setup(world).Group(VolumeSettings.MusicGroup);
 
     public static AudioMixerGroup RoomTone(World world) => Setup(world).Group(Ambience);
 
     public static AudioMixerGroup Cue(World world) => Setup(world).Group(Cues);
-
-    /// <summary>Sets the source's bus; returns the source.</summary>
-    public static AudioSource On(this AudioSource source, AudioMixerGroup group)
-    {
-        source.outputAudioMixerGroup = group;
-        return source;
-    }
 
     private static AudioWorld Setup(World world)
     {

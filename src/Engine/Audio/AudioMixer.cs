@@ -29,8 +29,6 @@ public sealed class AudioMixer
 
     public int outputRate { get; }
 
-    public int voiceCount { get { lock (gate) return voices.Count; } }
-
     /// <summary>
     /// The share of a voice's level that goes left and right for a pan from -1 (left) to 1 (right): the sum of
     /// their squares is 1 everywhere, so a sound keeps its loudness as it moves across; the middle is -3 dB a side.

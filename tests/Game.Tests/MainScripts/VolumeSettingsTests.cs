@@ -7,7 +7,7 @@ public class VolumeSettingsTests
 {
     // Stored master and music (null: not stored), and what the sound gets and the store keeps.
     [Theory]
-    [InlineData(null, null, 1f, 0.8f)]
+    [InlineData(null, null, 1f, 1f)]
     [InlineData(0.5, 0.25, 0.5f, 0.25f)]
     [InlineData(1.5, -2.0, 1f, 0f)]
     [InlineData(0.0, 1.0, 0f, 1f)]

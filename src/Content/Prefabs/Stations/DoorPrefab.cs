@@ -191,7 +191,7 @@ public static class DoorPrefab
         var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.spatialBlend = 1f;
-        source.minDistance = 2f;
+        source.minDistance = 3f;
         source.maxDistance = 25f;
         source.outputAudioMixerGroup = SoundMix.Cue(world);
         door.audioSource = source;

@@ -13,7 +13,7 @@ public static class VolumeSettings
     public const string MasterKey = "MasterVolume";
     public const string MusicKey = "MusicVolume";
     public const float MasterDefault = 1f;
-    public const float MusicDefault = 0.8f;
+    public const float MusicDefault = 1f;
 
     /// <summary>The mixer group the music plays through, whose level the music setting is.</summary>
     public const string MusicGroup = "Music";

@@ -21,6 +21,7 @@ internal sealed class RaylibInputBackend : IInputBackend
     private readonly Screen screen;
     private readonly List<int> seen = new();
     private bool settleStarts = true;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
     private int settlePolls;
     private double settleUntil;
 
@@ -32,7 +33,9 @@ internal sealed class RaylibInputBackend : IInputBackend
         state.mouseButtons[0] = IsMouseButtonDown(MouseButton.Left);
         state.mouseButtons[1] = IsMouseButtonDown(MouseButton.Right);
         state.mouseButtons[2] = IsMouseButtonDown(MouseButton.Middle);
-        state.mousePosition = ToCanvas(GetMousePosition());
+        // Only a real move sets the pointer, so a pad's stick can move it between the mouse's moves.
+        var pointer = ToCanvas(GetMousePosition());
+        if (pointer != lastPointer) state.mousePosition = lastPointer = pointer;
         var motion = GetMouseDelta();
         if (!Settling(time)) state.mouseDelta += motion;
         state.wheel += GetMouseWheelMove();

@@ -80,5 +80,7 @@ public sealed class ChapterFrame
         EnemyStateDump.Register(world, gm);
         StationDump.Register(world);
         ProgressDump.Register(world);
+        // Panels (pause, stations, lockers) can be worked with the keys or a pad while the cursor is free.
+        world.GetSystem<UiNavigation>();
     }
 }

@@ -13,6 +13,9 @@ public sealed class InputManager
 
     /// <summary>A stick nearer its centre than this reads 0; beyond it the reading is stretched back to 0..1.</summary>
     public const float DeadZone = 0.2f;
+
+    /// <summary>Canvas units a second the pointer moves with the right stick pushed to its rim, while the cursor is free.</summary>
+    public const float PadCursorSpeed = 900f;
     private const int MouseFinger = 0;
 
     private readonly World world;
@@ -129,6 +132,7 @@ public sealed class InputManager
     internal void Sample()
     {
         backend?.Poll(state, world.Time.unscaledTimeAsDouble);
+        PadPointer();
         observer?.Invoke(state, world.Time.unscaledTimeAsDouble);
         Array.Copy(keysNow, keysPrev, keysNow.Length);
         Array.Copy(state.keys, keysNow, keysNow.Length);
@@ -145,6 +149,25 @@ public sealed class InputManager
     }
 
     internal void EndFrame() => state.ClearFrame();
+
+    // With the cursor free (a panel is open), the right stick moves the pointer and X holds its button, so a
+    // pad can drag a wire or a fuse; the pointer stays on the canvas.
+    private bool padHolds;
+
+    private void PadPointer()
+    {
+        if (world.Cursor.lockState == CursorLockMode.Locked) return;
+        var stick = WithDeadZone(state.rightStick);
+        if (stick != Vector2.Zero)
+        {
+            var p = state.mousePosition + new Vector2(stick.X, -stick.Y) * PadCursorSpeed * world.Time.unscaledDeltaTime;
+            state.mousePosition = Vector2.Clamp(p, Vector2.Zero, new Vector2(world.Screen.width, world.Screen.height));
+        }
+        bool x = state.padButtons[(int)PadButton.X];
+        if (x) state.mouseButtons[0] = true;
+        else if (padHolds) state.mouseButtons[0] = false;
+        padHolds = x;
+    }
 
     private void NoteDevice()
     {

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// Moves through the UI without a pointer: the arrow keys, a pad's d-pad or its left stick select the nearest
 /// control in their direction among those the pointer could reach (nothing covers their centre), Enter,
 /// Space or the pad's A clicks the selected one, and Escape or B runs the topmost shown <see cref="UiCancel"/>.
-/// The selected control shows its selected look.
+/// The selected control shows its selected look. While the cursor is locked (walking) it does nothing.
 /// </summary>
 public sealed class UiNavigation : WorldSystem
 {
@@ -28,6 +28,8 @@ public sealed class UiNavigation : WorldSystem
     {
         var input = world.Input;
         if (selected != null && !IsReachable(selected)) Select(null);
+        // A locked cursor means the player is walking: the arrows walk, and Enter is nobody's.
+        if (world.Cursor.lockState == CursorLockMode.Locked) return;
         Vector2 direction =
             input.GetKeyDown(KeyCode.Up) || input.GetPadButtonDown(PadButton.Up) ? new Vector2(0f, -1f) :
             input.GetKeyDown(KeyCode.Down) || input.GetPadButtonDown(PadButton.Down) ? new Vector2(0f, 1f) :

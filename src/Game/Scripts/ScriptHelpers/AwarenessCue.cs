@@ -24,7 +24,7 @@ public class AwarenessCue : Behaviour
         for (int i = 0; i < enemies.Length; i++)
         {
             var enemy = enemies[i];
-            bool chasing = enemy.attack;
+            bool chasing = enemy.attack || enemy.enemyChase.isActiveAndEnabled;
             bool watching = enemy.fieldOfView.canSeePlayer && enemy.playerEscaped && !enemy.playerDisguise && enemy.isActiveAndEnabled;
             float fill = watching ? Math.Min(1f, fills[i].fillAmount + Time.deltaTime / FillSeconds)
                 : chasing ? Math.Max(0f, fills[i].fillAmount - Time.deltaTime / LoseSeconds) : 0f;

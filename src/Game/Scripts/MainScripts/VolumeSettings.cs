@@ -26,6 +26,11 @@ public static class VolumeSettings
         audio.Group(MusicGroup).volume = Stored(world, MusicKey, MusicDefault);
     }
 
+    /// <summary>The stored levels, for the sliders.</summary>
+    public static float Master(World world) => Stored(world, MasterKey, MasterDefault);
+
+    public static float Music(World world) => Stored(world, MusicKey, MusicDefault);
+
     /// <summary>For the master slider: stores the level and applies it.</summary>
     public static void SetMaster(World world, float value) => Set(world, MasterKey, value);
 

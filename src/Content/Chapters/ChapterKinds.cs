@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Levels;
 using Content.Prefabs;
+using Content.Prefabs.Characters;
 using Content.Prefabs.Stations;
 using Engine;
 using Engine.Rendering;
@@ -62,6 +63,30 @@ public static class ChapterKinds
             component = typeof(DoorController), xray = true,
             register = (t, w) => t.doorControllers = w.FindObjectsOfType<DoorController>(true),
             dump = (w, b) => StationDump.Write(w, ((DoorController)b).click, ("success", ((DoorController)b).success)),
+        },
+        // The friendly characters: the talking kinds that the registry resets stand here in its order, the
+        // others with them.
+        new()
+        {
+            keyword = "narrator", component = typeof(Narrator), reachable = true, xray = true,
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("dialogue", ValueKind.Text, true)],
+            build = (c, r) => CharacterPrefab.Narrator(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, r["dialogue"]!),
+            register = (t, w) => t.narrators = w.FindObjectsOfType<Narrator>(true),
+            dump = (w, b) => StationDump.Write(w, ((Narrator)b).click, ("success", ((Narrator)b).success)),
+        },
+        new()
+        {
+            keyword = "helper", reachable = true,
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("opens", ValueKind.Link, true, Door), new("delay", ValueKind.Number),
+                new("alarms", ValueKind.Links, false, "enemy"), new("walkto", ValueKind.Points, true)],
+            build = BuildHelper,
+        },
+        new()
+        {
+            keyword = "loader",
+            keys = [KeySpec.At, new("points", ValueKind.Points, true)],
+            build = (c, r) => CharacterPrefab.Loader(c.world, r.name, c.At(r), ChapterValues.List(r["points"]!)
+                .Select(p => c.map.Center(c.file.marks[ChapterValues.Point(p).mark].cells)).ToList()),
         },
         new()
         {
@@ -196,6 +221,17 @@ public static class ChapterKinds
         var together = r["together"] is { } names ? ChapterValues.List(names).Select(c.Get<Game.Door>).ToArray() : [];
         foreach (var panel in panels) panel.doors = together;
         return door;
+    }
+
+    // The helper walks to the first of its points and stands there facing as it says.
+    private static Helper BuildHelper(ChapterContext c, ChapterRow r)
+    {
+        var (mark, facing) = ChapterValues.Point(ChapterValues.List(r["walkto"]!)[0]);
+        var place = new GameObject(c.world, r.name + "Place").transform;
+        place.SetPositionAndRotation(c.map.Center(c.file.marks[mark].cells), Mathf.Euler(0f, facing == null ? 0f : ChapterValues.Facing(facing)!.Value, 0f));
+        var alarms = r["alarms"] is { } names ? ChapterValues.List(names).Select(c.Get<EnemyController>) : [];
+        return CharacterPrefab.Helper(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, c.Get<Game.Door>(r["opens"]!), c.Number(r, "delay", 0f),
+            alarms, place);
     }
 
     private static EnemyController BuildEnemy(ChapterContext c, ChapterRow r)

@@ -77,6 +77,7 @@ public sealed class ChapterFrame
         RunStateDump.Register(world, gm, player);
         EnemyStateDump.Register(world, gm);
         StationDump.Register(world);
+        CharacterDump.Register(world);
         ProgressDump.Register(world);
     }
 }

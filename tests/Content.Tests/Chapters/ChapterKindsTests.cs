@@ -33,16 +33,17 @@ public class ChapterKindsTests
         Assert.Equal(world.FindObjectsOfType<Note>(true), registry.notes);
         Assert.Equal(world.FindObjectsOfType<CodePanelController>(true), registry.codePanels);
         Assert.Equal(world.FindObjectsOfType<Router>(true), registry.routers);
+        Assert.Equal(world.FindObjectsOfType<Narrator>(true), registry.narrators);
 
-        // Notes, locks, door controllers, routers and notebooks, kind by kind; the hint panel is no x-ray target.
+        // Notes, locks, door controllers, the caretaker, routers and notebooks, kind by kind; the hint panel is no x-ray target.
         var xray = ChapterKinds.XrayObjects(world);
-        Assert.Equal(["Note", "CodePanelController", "DoorController", "Router", "Notebook"], xray.Select(b => b.GetType().Name).Distinct());
+        Assert.Equal(["Note", "CodePanelController", "DoorController", "Narrator", "Router", "Notebook"], xray.Select(b => b.GetType().Name).Distinct());
         Assert.Equal(["Note_2", "Note_1", "CodeLock_1", "CodeLock_2"], xray.Take(4).Select(b => b.name));
         Assert.DoesNotContain(xray, b => b is Hint);
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "DoorController", "Note", "Notebook", "Router"], kinds);
+        Assert.Equal(["CodePanelController", "DoorController", "Narrator", "Note", "Notebook", "Router"], kinds);
     }
 
     [Fact]

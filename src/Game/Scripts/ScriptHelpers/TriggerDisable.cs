@@ -11,6 +11,8 @@ public class TriggerDisable : Behaviour
     public List<Note> notes = new();
     public List<CodePanelController> codePanels = new();
     public List<DoorController> doorControllers = new();
+    public List<Peddler> peddlers = new();
+    public List<Narrator> narrators = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
     public List<Hint> hints = new();
@@ -29,6 +31,8 @@ public class TriggerDisable : Behaviour
         foreach (var note in notes) note.ResetTrigger();
         foreach (var codePanel in codePanels) codePanel.ResetTrigger();
         foreach (var doorController in doorControllers) doorController.ResetTrigger();
+        foreach (var peddler in peddlers) peddler.ResetTrigger();
+        foreach (var narrator in narrators) narrator.ResetTrigger();
         foreach (var router in routers) router.ClosePanel();
         foreach (var notebook in notebooks) notebook.Close();
         foreach (var hint in hints) hint.HintClose();

@@ -104,12 +104,14 @@ public class Dialog : Behaviour
         }
 
         currentID++;
-        if (currentID == dialogue.Count)
-        {
-            Buttons(false);
-            return;
-        }
-        if (dialogue[currentID].type != GetRewardType) return;
+        if (currentID == dialogue.Count) Buttons(false);
+        else if (dialogue[currentID].type == GetRewardType) RewardMessage();
+        ScrollToNewest();
+    }
+
+    // The reward node is next: the reading stops at its message, shown once the owner has opened the gate.
+    private void RewardMessage()
+    {
         Buttons(false);
         var message = Copy(3);
         getRewardMessage = message.gameObject;
@@ -118,6 +120,14 @@ public class Dialog : Behaviour
         // Read at the click: a later NewDialog(close, reward) changes what this button hands over.
         message.button?.onClick.AddListener(() => getRewardAct?.Invoke());
         if (reward) OpenGetReward();
+    }
+
+    // The column grows only when it is laid out, so it is laid out now and scrolled to its bottom again: the
+    // newest line, or the reward's button, is not left below the view.
+    private void ScrollToNewest()
+    {
+        world.GetSystem<CanvasSystem>().ApplyLayouts();
+        scrollView.verticalNormalizedPosition = 0f;
     }
 
     public void Skip()
@@ -134,7 +144,11 @@ public class Dialog : Behaviour
     /// <summary>The reward gate: shows the reward message, or lets the next one show the moment it exists.</summary>
     public void OpenGetReward()
     {
-        if (getRewardMessage != null && !getRewardMessage.isDestroyed) getRewardMessage.SetActive(true);
+        if (getRewardMessage != null && !getRewardMessage.isDestroyed)
+        {
+            getRewardMessage.SetActive(true);
+            ScrollToNewest();
+        }
         else reward = true;
     }
 

@@ -45,6 +45,43 @@ public static class CharacterPrefab
         return narrator;
     }
 
+    /// <summary>
+    /// A trader behind a stall who wants <paramref name="requiredAmount"/> items and gives item
+    /// <paramref name="lootID"/> of <paramref name="lootType"/> for them; its counter line follows the count.
+    /// </summary>
+    public static Peddler Peddler(StationSetting s, string name, Vector3 floorPoint, float yaw, string folder, string file,
+        int requiredAmount, string lootType, int lootID)
+    {
+        var go = Person(s, name, floorPoint, yaw, FriendFigure.trader, null);
+        // The stall stands before it; the talk zone reaches round it.
+        var stall = ModelKit.Part(s.world, "Stall", go.transform, ShapeKind.Box, new Vector3(0f, 0.45f, 0.75f), new Vector3(1.4f, 0.9f, 0.5f), new Color(0.45f, 0.32f, 0.2f));
+        stall.AddComponent<BoxCollider>();
+        ModelKit.Part(s.world, "Top", stall.transform, ShapeKind.Box, new Vector3(0f, 0.52f, 0f), new Vector3(1.06f, 0.06f, 1.2f), new Color(0.85f, 0.82f, 0.74f));
+        var peddler = go.AddComponent<Peddler>();
+        peddler.requiredAmount = requiredAmount;
+        peddler.type = true;
+        peddler.lootType = lootType;
+        peddler.lootID = lootID;
+        var panel = Items.LootPanel.Get(s);
+        peddler.lootPanel = panel.panel;
+        peddler.lootImg = panel.picture;
+        peddler.counterTxt = panel.counter;
+        peddler.lootSprite = lootType == "pills" ? Items.ItemSprites.PillBox(lootID) : Items.ItemSprites.Card(lootID);
+        peddler.dialog = Dialog(s, go, folder, file, FriendFigure.trader, [DialogSprites.CoffeeTin(), Items.ItemSprites.PillBox(lootID)]);
+        peddler.dialogPanel = DialogPanel.Build(s, name, peddler.dialog);
+        peddler.controllPanel = s.controlPanel;
+        peddler.gameManager = s.gameManager;
+        peddler.outline = go.GetComponent<Outline>()!;
+        peddler.cameraController = s.cameraController;
+        peddler.playerController = s.playerController;
+        peddler.audioSource = go.GetComponent<AudioSource>()!;
+        peddler.audioClips = [StationSounds.Chime(), StationSounds.Close()];
+        peddler.trigger = TalkBox(go);
+        peddler.trigger.center += new Vector3(0f, 0f, 1.2f);
+        Watch(s, go);
+        return peddler;
+    }
+
     /// <summary>A walking helper: its reward opens <paramref name="door"/>, alarms <paramref name="enemies"/>, and sends it to <paramref name="walkTo"/>.</summary>
     public static Helper Helper(StationSetting s, string name, Vector3 floorPoint, float yaw, string folder, Door door, float doorDelay,
         IEnumerable<EnemyController> enemies, Transform? walkTo)

@@ -72,11 +72,4 @@ public static class DialogSprites
         .Rect(24f, 22f, 52f, 34f, new Color(0.35f, 0.6f, 0.8f))
         .Polygon(new Color(0.3f, 0.32f, 0.36f), new Vector2(14f, 72f), new Vector2(86f, 72f), new Vector2(80f, 60f), new Vector2(20f, 60f))
         .Circle(88f, 86f, 6f, new Color(0.3f, 0.9f, 0.4f));
-
-    /// <summary>A white box of tablets with a red band.</summary>
-    public static Sprite PillBox() => new Sprite("PillBox")
-        .Rect(18f, 28f, 64f, 44f, new Color(0.94f, 0.94f, 0.92f))
-        .Rect(18f, 44f, 64f, 12f, new Color(0.8f, 0.2f, 0.2f))
-        .Circle(36f, 82f, 7f, new Color(0.94f, 0.94f, 0.92f))
-        .Circle(56f, 84f, 7f, new Color(0.94f, 0.94f, 0.92f));
 }

@@ -14,7 +14,10 @@ public sealed class DialogKit : IDisposable
     public const string Folder = "Test";
     public const string File = "Talk";
 
-    public readonly string resources = Directory.CreateTempSubdirectory("dialogues").FullName;
+    // In memory where the system has it: the fuzz test writes ten thousand files.
+    public readonly string resources = Directory.Exists("/dev/shm")
+        ? Directory.CreateDirectory(Path.Combine("/dev/shm", "dialogues-" + Guid.NewGuid().ToString("N"))).FullName
+        : Directory.CreateTempSubdirectory("dialogues").FullName;
     public Rig rig = null!;
     public Game.Dialog dialog = null!;
     public GameObject panel = null!;

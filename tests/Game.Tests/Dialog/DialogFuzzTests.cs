@@ -17,7 +17,7 @@ public class DialogFuzzTests
     [
         "<", ">", "/>", "\"", "=", "&", "&amp;", "&#0;", "&#xFFFF;", "<!DOCTYPE x [<!ENTITY e \"x\">]>", "<![CDATA[", "]]>", "<!--", "-->",
         "<node ", "</node>", "Type=\"Image\" ", "Type=\"Counter\" ", "Type=\"GetReward\" ", "NPC=\"TRUE\" ", "NPC=\"\" ", "SpriteID=\"1\" ",
-        "SpriteID=\"99999999999\" ", "SpriteID=\"-0\" ", "Text=\"\u0436\" ", "\u0000", "\uFEFF", " ", "\n",
+        "SpriteID=\"99999999999\" ", "SpriteID=\"-0\" ", "Text=\"\u0436\" ", "\u0000", "\uFEFF", " ", "\n", "9999999999", "-", "x", "True", "Image",
     ];
 
     [Fact]
@@ -31,7 +31,8 @@ public class DialogFuzzTests
             select Mutate(seeds[seed], edits);
         double slowest = 0;
         int files = 0;
-        mutation.Sample(xml =>
+
+        Engine.Tests.Property.Check(mutation, xml =>
         {
             kit.Write(xml);
             var time = Stopwatch.StartNew();
@@ -40,7 +41,7 @@ public class DialogFuzzTests
             slowest = Math.Max(slowest, time.Elapsed.TotalSeconds);
             // The old lines go at the end of a frame.
             if (++files % 16 == 0) kit.rig.Step();
-        }, iter: 10_000, seed: "0N0XIzNsQ0O2", threads: 1);
+        }, stream: 17, examples: 10_000);
         Assert.Equal(10_000, files);
         Assert.InRange(slowest, 0, 1);
     }

@@ -141,6 +141,7 @@ public class DialogTests
         { Xml("<node Type=\"Text\" Text=\"No speaker.\"/>"), "Talk.xml >> Error: a node has no NPC" },
         { Xml(Image("Past the end.", 2)), "Talk.xml >> Error: SpriteID 2 is not one of the 2 pictures" },
         { Xml(Image("Negative.", -1)), "Talk.xml >> Error: " },
+        { Xml("<node Type=\"Image\" NPC=\"True\" SpriteID=\"99999999999\" Text=\"Huge.\"/>"), "Talk.xml >> Error: " },
         { Xml("<node Type=\"Counter\" NPC=\"True\" SpriteID=\"two\" Text=\"Words.\"/>"), "Talk.xml >> Error: " },
         { Xml("<node Type=\"Image\" NPC=\"True\" Text=\"No picture.\"/>"), "Talk.xml >> Error: an Image node has no SpriteID" },
         { Xml("<line Text=\"Not a node.\"/>"), "Talk.xml >> Error: the file has no node" },

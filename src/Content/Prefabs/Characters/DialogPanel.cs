@@ -75,7 +75,7 @@ public static class DialogPanel
     // beside the picture a counter, for the kinds that have them.
     private static GameObject Line(Transform parent, string name, bool picture, bool counter)
     {
-        float height = 20f + TextHeight + (picture ? 250f : 0f);
+        float height = 20f + TextHeight + (picture ? 200f : 0f);
         var bubble = UiBuilder.Image(parent, name, new Vector2(0f, height), npcBubble);
         bubble.raycastTarget = false;
         var message = bubble.gameObject.AddComponent<DialogMessage>();
@@ -84,13 +84,13 @@ public static class DialogPanel
         message.message = UiKit.At(UiBuilder.Text(bubble.transform, "Message", "", FontSize, Vector2.Zero, TextAnchor.UpperLeft, UiKit.ink), 150f, 12f, TextWidth, TextHeight);
         if (picture)
         {
-            message.image = UiKit.At(UiBuilder.Image(bubble.transform, "Picture", Vector2.Zero, Color.white), 150f, 20f + TextHeight, 240f, 240f);
+            message.image = UiKit.At(UiBuilder.Image(bubble.transform, "Picture", Vector2.Zero, Color.white), 150f, 20f + TextHeight, 190f, 190f);
             message.image.preserveAspect = true;
             message.image.raycastTarget = false;
         }
         if (counter)
         {
-            message.counter = UiKit.At(UiBuilder.Text(bubble.transform, "Counter", "", 72f, Vector2.Zero, TextAnchor.MiddleLeft, UiKit.accent), 420f, 20f + TextHeight, 400f, 240f);
+            message.counter = UiKit.At(UiBuilder.Text(bubble.transform, "Counter", "", 72f, Vector2.Zero, TextAnchor.MiddleLeft, UiKit.accent), 420f, 20f + TextHeight, 400f, 190f);
             message.counter.bold = true;
         }
         return bubble.gameObject;

@@ -48,5 +48,7 @@ public class CharacterSceneTests
         Assert.Equal(Helper.SecondDialog, vera.dialog.fileName);
         Assert.Equal("They're awake now. The passage comes out at the hall.", Assert.Single(Shown(vera.dialog)).message.text);
         Assert.True(vera.trigger.enabled);
+        // Her talk zone coming back on inside her place is no second arrival.
+        Assert.Single(world.Log.Lines, l => l == "Dialogues/Chapter_2/Helper_2_eng.xml");
     }
 }

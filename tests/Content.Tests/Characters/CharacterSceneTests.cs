@@ -51,4 +51,44 @@ public class CharacterSceneTests
         // Her talk zone coming back on inside her place is no second arrival.
         Assert.Single(world.Log.Lines, l => l == "Dialogues/Chapter_2/Helper_2_eng.xml");
     }
+
+    [Fact]
+    public void The_cook_trades_a_box_of_pills_for_his_three_coffee_tins()
+    {
+        var world = Chapter("Chapter_2");
+        var gm = world.FindObjectOfType<GameManager>()!;
+        var bot = new PlayerBot(world);
+        var cook = world.Find("Cook")!.GetComponent<Peddler>()!;
+        // The first tin lies in the entrance room, the second past the detector, which is switched off first.
+        bot.WalkTo("Cook_Goods_1");
+        bot.Click("Cook_Goods_1");
+        Assert.Equal(1, cook.count);
+        Assert.Equal("x1", cook.counterTxt.text);
+        bot.WalkTo("MetalDetectorButton");
+        bot.Click("MetalDetectorButton");
+        bot.WalkTo("Cook_Goods_2");
+        bot.Click("Cook_Goods_2");
+
+        // Talked to with two: the counter line says so, and the reading stops at a hidden reward.
+        Assert.False(bot.WalkTo("Cook", until: () => cook.click));
+        bot.Click("Cook");
+        while (cook.dialog.nextBtn.interactable) bot.ClickUi(DialogPanel.NextButton);
+        Assert.Equal("2/3", cook.counterText!.text);
+        Assert.False(cook.dialog.getRewardMessage!.activeSelf);
+        bot.ClickUi(DialogPanel.CloseButton);
+
+        // The third tin, picked up while the counter line is shown, moves it on; talking again opens the gate.
+        bot.WalkTo("Cook_Goods_3");
+        bot.Click("Cook_Goods_3");
+        Assert.Equal("3/3", cook.counterText.text);
+        Assert.False(bot.WalkTo("Cook", until: () => cook.click));
+        bot.Click("Cook");
+        Assert.True(cook.requestSuccess);
+        Assert.True(cook.dialog.getRewardMessage!.activeSelf);
+        bot.ClickUi(DialogPanel.RewardButton);
+        Assert.Equal(1, gm.pillsCount[0]);
+        Assert.False(cook.trigger.enabled);
+        Assert.False(cook.dialogPanel.activeSelf);
+        Assert.True(cook.lootPanel.activeSelf);
+    }
 }

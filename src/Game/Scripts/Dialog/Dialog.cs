@@ -43,6 +43,9 @@ public class Dialog : Behaviour
 
     private Dialogue phrase;
 
+    // A column changed while its panel was hidden is laid out only once the panel shows.
+    private bool scrollPending;
+
     // No DTD at all, so no entity can reach outside the text or blow it up.
     private static readonly XmlReaderSettings readerSettings = new()
     {
@@ -126,8 +129,14 @@ public class Dialog : Behaviour
     // newest line, or the reward's button, is not left below the view.
     private void ScrollToNewest()
     {
+        scrollPending = !scrollView.isActiveAndEnabled;
         world.GetSystem<CanvasSystem>().ApplyLayouts();
         scrollView.verticalNormalizedPosition = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (scrollPending && scrollView.isActiveAndEnabled) ScrollToNewest();
     }
 
     public void Skip()

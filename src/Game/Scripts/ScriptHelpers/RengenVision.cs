@@ -6,10 +6,12 @@ namespace Game;
 /// </summary>
 public class RengenVision : Behaviour
 {
+    [Optional] public WireShortController? wireShortController;
     public List<Note> notes = new();
     public List<Loot> loots = new();
     public List<OrderedLoot> orderedLoots = new();
     public List<CodePanelController> codePanels = new();
+    public List<ElectricalPanelController> electricalControllers = new();
     public List<Peddler> peddlers = new();
     public List<Narrator> narrators = new();
     public List<Router> routers = new();
@@ -18,10 +20,12 @@ public class RengenVision : Behaviour
 
     public void Rengen(bool value)
     {
+        wireShortController?.VisibleObject(value);
         foreach (var note in notes) note?.VisibleObject(value);
         foreach (var loot in loots) loot?.VisibleObject(value);
         foreach (var orderedLoot in orderedLoots) orderedLoot?.VisibleObject(value);
         foreach (var codePanel in codePanels) codePanel?.VisibleObject(value);
+        foreach (var electricalController in electricalControllers) electricalController?.VisibleObject(value);
         foreach (var peddler in peddlers) peddler?.VisibleObject(value);
         foreach (var narrator in narrators) narrator?.VisibleObject(value);
         foreach (var router in routers) router?.VisibleObject(value);

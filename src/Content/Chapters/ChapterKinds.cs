@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Levels;
 using Content.Prefabs;
+using Content.Prefabs.Characters;
 using Content.Prefabs.Items;
 using Content.Prefabs.Stations;
 using Engine;
@@ -111,6 +112,39 @@ public static class ChapterKinds
             build = (c, r) => FuseBoxPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!)),
             register = (t, w) => t.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
             dump = (w, b) => StationDump.Write(w, ((ElectricalPanelController)b).click, ("success", ((ElectricalPanelController)b).success)),
+        },
+        // The friendly characters: the talking kinds that the registry resets stand here in its order, the
+        // others with them.
+        new()
+        {
+            keyword = "peddler", component = typeof(Peddler), reachable = true, xray = (v, w) => v.peddlers = w.FindObjectsOfType<Peddler>(true),
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("dialogue", ValueKind.Text, true), new("goods", ValueKind.Points, true),
+                new("gives", ValueKind.Word, true, "pills", CardItem), new("id", ValueKind.Whole)],
+            build = BuildPeddler,
+            register = (t, w) => t.peddlers = w.FindObjectsOfType<Peddler>(true),
+            dump = (w, b) => StationDump.Write(w, ((Peddler)b).click, ("requestSuccess", ((Peddler)b).requestSuccess)).WriteNumber("count", ((Peddler)b).count),
+        },
+        new()
+        {
+            keyword = "narrator", component = typeof(Narrator), reachable = true, xray = (v, w) => v.narrators = w.FindObjectsOfType<Narrator>(true),
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("dialogue", ValueKind.Text, true)],
+            build = (c, r) => CharacterPrefab.Narrator(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, r["dialogue"]!),
+            register = (t, w) => t.narrators = w.FindObjectsOfType<Narrator>(true),
+            dump = (w, b) => StationDump.Write(w, ((Narrator)b).click, ("success", ((Narrator)b).success)),
+        },
+        new()
+        {
+            keyword = "helper", reachable = true,
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("opens", ValueKind.Link, true, Door), new("delay", ValueKind.Number),
+                new("alarms", ValueKind.Links, false, "enemy"), new("walkto", ValueKind.Points, true)],
+            build = BuildHelper,
+        },
+        new()
+        {
+            keyword = "loader",
+            keys = [KeySpec.At, new("points", ValueKind.Points, true)],
+            build = (c, r) => CharacterPrefab.Loader(c.world, r.name, c.At(r), ChapterValues.List(r["points"]!)
+                .Select(p => c.map.Center(c.file.marks[ChapterValues.Point(p).mark].cells)).ToList()),
         },
         new()
         {
@@ -296,6 +330,26 @@ public static class ChapterKinds
         var together = r["together"] is { } names ? ChapterValues.List(names).Select(c.Get<Game.Door>).ToArray() : [];
         foreach (var panel in panels) panel.doors = together;
         return door;
+    }
+
+    // The goods it asks for lie at their marks, one to a mark, and count for it when picked up.
+    private static Peddler BuildPeddler(ChapterContext c, ChapterRow r)
+    {
+        var goods = ChapterValues.List(r["goods"]!).Select(p => c.map.Center(c.file.marks[ChapterValues.Point(p).mark].cells)).ToList();
+        var peddler = CharacterPrefab.Peddler(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, r["dialogue"]!, goods.Count, r["gives"]!, c.Whole(r, "id"));
+        for (int i = 0; i < goods.Count; i++) OrderedLootPrefab.CoffeeTin(c.stations, $"{r.name}_Goods_{i + 1}", goods[i], peddler);
+        return peddler;
+    }
+
+    // The helper walks to the first of its points and stands there facing as it says.
+    private static Helper BuildHelper(ChapterContext c, ChapterRow r)
+    {
+        var (mark, facing) = ChapterValues.Point(ChapterValues.List(r["walkto"]!)[0]);
+        var place = new GameObject(c.world, r.name + "Place").transform;
+        place.SetPositionAndRotation(c.map.Center(c.file.marks[mark].cells), Mathf.Euler(0f, facing == null ? 0f : ChapterValues.Facing(facing)!.Value, 0f));
+        var alarms = r["alarms"] is { } names ? ChapterValues.List(names).Select(c.Get<EnemyController>) : [];
+        return CharacterPrefab.Helper(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, c.Get<Game.Door>(r["opens"]!), c.Number(r, "delay", 0f),
+            alarms, place);
     }
 
     private static EnemyController BuildEnemy(ChapterContext c, ChapterRow r)

@@ -16,6 +16,8 @@ public class TriggerDisable : Behaviour
     public List<CodePanelController> codePanels = new();
     public List<DoorController> doorControllers = new();
     public List<ElectricalPanelController> electricalControllers = new();
+    public List<Peddler> peddlers = new();
+    public List<Narrator> narrators = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
     public List<Hint> hints = new();
@@ -39,6 +41,8 @@ public class TriggerDisable : Behaviour
         foreach (var codePanel in codePanels) codePanel.ResetTrigger();
         foreach (var doorController in doorControllers) doorController.ResetTrigger();
         foreach (var electricalController in electricalControllers) electricalController.ResetTrigger();
+        foreach (var peddler in peddlers) peddler.ResetTrigger();
+        foreach (var narrator in narrators) narrator.ResetTrigger();
         foreach (var locker in lockers) locker.Exit();
         foreach (var router in routers) router.ClosePanel();
         foreach (var notebook in notebooks) notebook.Close();

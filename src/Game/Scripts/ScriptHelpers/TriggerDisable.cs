@@ -11,9 +11,14 @@ public class TriggerDisable : Behaviour
     public List<Note> notes = new();
     public List<CodePanelController> codePanels = new();
     public List<DoorController> doorControllers = new();
+    public List<SignalPanelController> signalPanelControllers = new();
+    public List<VoltageLevel> voltageLevels = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
     public List<Hint> hints = new();
+    public List<MathTask> mathTasks = new();
+    public List<SwitchPanel> switchPanels = new();
+    public List<ConsistTask> consistTasks = new();
 
     /// <summary>
     /// At the capture, before the game-end panel. The views it leaves are the security cameras' and the
@@ -29,8 +34,13 @@ public class TriggerDisable : Behaviour
         foreach (var note in notes) note.ResetTrigger();
         foreach (var codePanel in codePanels) codePanel.ResetTrigger();
         foreach (var doorController in doorControllers) doorController.ResetTrigger();
+        foreach (var signalPanel in signalPanelControllers) signalPanel.ResetTrigger();
+        foreach (var voltageLevel in voltageLevels) voltageLevel.ResetTrigger();
         foreach (var router in routers) router.ClosePanel();
         foreach (var notebook in notebooks) notebook.Close();
         foreach (var hint in hints) hint.HintClose();
+        foreach (var mathTask in mathTasks) mathTask.ClosePanel();
+        foreach (var switchPanel in switchPanels) switchPanel.ClosePanel();
+        foreach (var consistTask in consistTasks) consistTask.ClosePanel();
     }
 }

@@ -13,7 +13,7 @@ namespace Game.Tests;
 /// Stations and doors for a <see cref="Rig"/> chapter, wired as a level would wire them, and the sounds they play.
 /// Each station stands on the line x = its given x, 4 m ahead of the start, with its trigger volume the 2 m before it.
 /// </summary>
-public sealed class StationKit
+public sealed partial class StationKit
 {
     public readonly Rig rig;
     public readonly Sounds sounds = new();

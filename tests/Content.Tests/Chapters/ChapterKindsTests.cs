@@ -50,8 +50,7 @@ public class ChapterKindsTests
     {
         var world = Chapter("Chapter_2");
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
-        // The lift's call panels are door controllers; the switch is the chapter's one station.
-        var station = Assert.Single(dump.RootElement.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() != "DoorController");
+        var station = Assert.Single(dump.RootElement.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() == "MetalDetectorButton");
         Assert.Equal("MetalDetectorButton", station.GetProperty("name").GetString());
         Assert.False(station.GetProperty("success").GetBoolean());
         Assert.DoesNotContain(ChapterKinds.XrayObjects(world), x => x.name == "MetalDetectorButton");

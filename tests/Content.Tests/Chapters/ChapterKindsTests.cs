@@ -34,15 +34,17 @@ public class ChapterKindsTests
         Assert.Equal(world.FindObjectsOfType<CodePanelController>(true), registry.codePanels);
         Assert.Equal(world.FindObjectsOfType<Router>(true), registry.routers);
 
-        // Notes, locks, door controllers, routers and notebooks, kind by kind; the hint panel is no x-ray target.
+        // Notes, locks, door controllers, the signal monitor, routers, notebooks, the switch board and the keypad of
+        // letters, kind by kind; the hint panel is no x-ray target.
         var xray = ChapterKinds.XrayObjects(world);
-        Assert.Equal(["Note", "CodePanelController", "DoorController", "Router", "Notebook"], xray.Select(b => b.GetType().Name).Distinct());
+        Assert.Equal(["Note", "CodePanelController", "DoorController", "SignalPanelController", "Router", "Notebook", "SwitchPanel", "ConsistTask"],
+            xray.Select(b => b.GetType().Name).Distinct());
         Assert.Equal(["Note_2", "Note_1", "CodeLock_1", "CodeLock_2"], xray.Take(4).Select(b => b.name));
         Assert.DoesNotContain(xray, b => b is Hint);
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "DoorController", "Note", "Notebook", "Router"], kinds);
+        Assert.Equal(["CodePanelController", "ConsistTask", "DoorController", "Note", "Notebook", "Router", "SignalPanelController", "SwitchPanel"], kinds);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public static class GameHud
 
     private static void Disguise(Transform panel, GameManager gm)
     {
-        var timer = UiKit.Place(UiBuilder.Image(panel, "DisguiseTimer", Vector2.Zero, Color.white, HudSprites.Disguise()), new Vector2(0.5f, 0f), new Vector2(110f, 110f), new Vector2(0f, 30f));
+        var timer = UiKit.Place(UiBuilder.Image(panel, "DisguiseTimer", Vector2.Zero, Color.white, HudSprites.Disguise()), new Vector2(0.5f, 0f), new Vector2(110f, 110f), new Vector2(0f, 104f));
         timer.raycastTarget = false;
         var fill = UiBuilder.Image(timer.transform, "Fill", Vector2.Zero, UiKit.accent, HudSprites.Ring());
         fill.rectTransform.Stretch();

@@ -23,6 +23,8 @@ public class SwitchPanel : Behaviour, IClickable
     public Sprite[] switchSprite = [];
     public Sprite[] lightSprite = [];
     public Door door = null!;
+    // A panel that is not locked waits for no key.
+    [Optional] public OrderedLoot? orderedLoot;
     public LocalizeStringEvent textEvent = null!;
     public LocalizedString textRef = new();
     public BoxCollider trigger = null!;
@@ -51,6 +53,7 @@ public class SwitchPanel : Behaviour, IClickable
     {
         deviceType = Input.deviceType == DeviceType.Desktop;
         lockObj.SetActive(locked);
+        orderedLoot?.OwnerIdent(LootReceived);
         firstClick = false;
         success = false;
         defaultOrder = new bool[Count];

@@ -26,6 +26,15 @@ public class ChapterKindsTests
     }
 
     [Fact]
+    public void The_object_xrays_lists_are_the_kinds_the_table_outlines()
+    {
+        var lists = typeof(RengenVision).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
+            .Select(f => f.FieldType.GetGenericArguments()[0]).ToHashSet();
+        Assert.Equal(lists, ChapterKinds.All.Where(k => k.xray != null).Select(k => k.component!).ToHashSet());
+    }
+
+    [Fact]
     public void The_registry_the_xray_list_and_the_dump_are_filled_from_the_table()
     {
         var world = Chapter("Chapter_1");
@@ -34,17 +43,24 @@ public class ChapterKindsTests
         Assert.Equal(world.FindObjectsOfType<CodePanelController>(true), registry.codePanels);
         Assert.Equal(world.FindObjectsOfType<Router>(true), registry.routers);
 
-        // Notes, locks, door controllers, the signal monitor, routers, notebooks, the switch board and the keypad of
-        // letters, kind by kind; the hint panel is no x-ray target.
+        Assert.Equal(["Locker_Archive", "Locker_Office"], registry.lockers.Select(l => l.name));
+        Assert.Equal(["KeyCard_0", "RedPills", "BluePills", "Clothes", "Figure"], registry.loots.Select(l => l.name));
+
+        // Notes, items, the switch board's key, locks, door controllers, the signal monitor, routers, notebooks, the
+        // switch board and the keypad of letters, kind by kind; the hint panel and the lockers are no x-ray targets.
         var xray = ChapterKinds.XrayObjects(world);
-        Assert.Equal(["Note", "CodePanelController", "DoorController", "SignalPanelController", "Router", "Notebook", "SwitchPanel", "ConsistTask"],
-            xray.Select(b => b.GetType().Name).Distinct());
-        Assert.Equal(["Note_2", "Note_1", "CodeLock_1", "CodeLock_2"], xray.Take(4).Select(b => b.name));
-        Assert.DoesNotContain(xray, b => b is Hint);
+        Assert.Equal(["Note", "Loot", "OrderedLoot", "CodePanelController", "DoorController", "SignalPanelController", "Router", "Notebook", "SwitchPanel", "ConsistTask"], xray.Select(b => b.GetType().Name).Distinct());
+        Assert.Equal(["Note_2", "Note_1", "KeyCard_0", "RedPills"], xray.Take(4).Select(b => b.name));
+        Assert.DoesNotContain(xray, b => b is Hint or Locker);
+        var vision = world.FindObjectOfType<GameManager>()!.rengenVision;
+        Assert.Equal(registry.loots, vision.loots);
+        Assert.Equal(registry.doorControllers, vision.doorControllers);
+        Assert.Equal(xray.Count, vision.notes.Count + vision.loots.Count + vision.orderedLoots.Count + vision.codePanels.Count + vision.routers.Count + vision.notebooks.Count + vision.doorControllers.Count
+            + vision.signalPanelControllers.Count + vision.voltageLevels.Count + vision.mathTasks.Count + vision.switchPanels.Count + vision.consistTasks.Count);
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "ConsistTask", "DoorController", "Note", "Notebook", "Router", "SignalPanelController", "SwitchPanel"], kinds);
+        Assert.Equal(["CodePanelController", "ConsistTask", "DoorController", "Locker", "Loot", "Note", "Notebook", "OrderedLoot", "Router", "SignalPanelController", "SwitchPanel"], kinds);
     }
 
     [Fact]
@@ -52,7 +68,9 @@ public class ChapterKindsTests
     {
         var world = Chapter("Chapter_2");
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
-        var station = Assert.Single(dump.RootElement.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() == "MetalDetectorButton");
+        var stations = dump.RootElement.GetProperty("stations").EnumerateArray().ToList();
+        Assert.Equal(["Locker_Room", "Locker_Entrance"], stations.Where(e => e.GetProperty("kind").GetString() == "Locker").Select(e => e.GetProperty("name").GetString()));
+        var station = Assert.Single(stations, s => s.GetProperty("kind").GetString() == "MetalDetectorButton");
         Assert.Equal("MetalDetectorButton", station.GetProperty("name").GetString());
         Assert.False(station.GetProperty("success").GetBoolean());
         Assert.DoesNotContain(ChapterKinds.XrayObjects(world), x => x.name == "MetalDetectorButton");

@@ -119,6 +119,10 @@ public class Chapter1StationsTests
         UseAcrossDoor(world, bot, card.GetComponent<IClickable>() as Component ?? throw new InvalidOperationException("The card has no click."));
         Assert.True(world.FindObjectOfType<GameManager>()!.HasCard(0));
         Assert.False(card.activeSelf);
+        // The first card ever picked up explains itself; reading it is the player's to end.
+        var hint = world.FindObjectOfType<Hint>()!;
+        Assert.True(hint.panel.activeSelf);
+        Press(world, bot, "HintOk");
 
         UseAcrossDoor(world, bot, front);
         world.RunFor(0.1);

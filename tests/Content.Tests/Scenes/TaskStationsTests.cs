@@ -73,15 +73,30 @@ public class TaskStationsTests
         // Both sleeping guards now give chase once woken.
         Assert.All(voltage.enemies, e => Assert.True(e.playerEscaped));
         Assert.Equal(["CheckpointGuard", "HallGuard"], voltage.enemies.Select(e => e.name));
-        Assert.False(world.FindObjectOfType<GameManager>()!.enemies.Any(e => e.wakeUp), "a guard woke on the way");
+        Assert.False(voltage.enemies.Any(e => e.wakeUp), "a sleeping guard woke on the way");
     }
 
     [Fact]
-    public void The_switch_board_at_the_corridors_end_opens_its_store()
+    public void The_switch_board_at_the_corridors_end_asks_for_its_key_and_once_it_is_picked_up_opens_its_store()
     {
         var (world, bot, tasks) = Chapter("Chapter_1");
+        var board = Station<SwitchPanel>(world, "SwitchPanel");
+        Assert.True(board.locked);
+        Assert.True(board.lockObj.activeSelf);
         Use(bot, "SwitchPanel");
-        tasks.Switches(Station<SwitchPanel>(world, "SwitchPanel"));
+        Assert.True(board.messagePanel.activeSelf);
+        Assert.False(board.taskPanel.activeSelf);
+        Assert.Equal("SwitchLocked", board.textEvent.StringReference.key);
+        bot.ClickUi("MessageOk");
+        Assert.False(board.messagePanel.activeSelf);
+        Assert.True(world.FindObjectOfType<PlayerController>()!.enabled);
+
+        Use(bot, "SwitchPanel_Key");
+        Assert.True(board.lootReceived);
+        Use(bot, "SwitchPanel");
+        Assert.True(board.taskPanel.activeSelf);
+        Assert.False(board.lockObj.activeSelf);
+        tasks.Switches(board);
         DoorOpens(world, "Door_EndStore");
     }
 

@@ -22,13 +22,15 @@ public static class SwitchPanelPrefab
     private static readonly Color lampColor = new(0.3f, 1f, 0.4f);
     private static readonly Color brass = new(0.78f, 0.62f, 0.25f);
 
-    /// <summary>The board at <paramref name="at"/> (its centre), its front (local -z) turned by <paramref name="yaw"/>.</summary>
-    public static SwitchPanel Build(StationSetting s, string name, Door door, Vector3 at, float yaw, bool locked)
+    /// <summary>The board at <paramref name="at"/> (its centre), its front (local -z) turned by <paramref name="yaw"/>, locked when it has a <paramref name="key"/>.</summary>
+    public static SwitchPanel Build(StationSetting s, string name, Door door, Vector3 at, float yaw, OrderedLoot? key)
     {
         var go = ModelKit.Station(s.world, name, at, yaw, new Vector3(0.6f, 0.4f, 0.1f), 1.8f, 1.8f);
         var station = go.AddComponent<SwitchPanel>();
         station.lockObj = Model(s.world, go.transform);
-        station.locked = locked;
+        // With a key somewhere in the level, the board is padlocked until it is picked up.
+        station.locked = key != null;
+        station.orderedLoot = key;
         station.door = door;
         station.hint = s.hint;
         station.adManager = s.gameManager.adManager;

@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace Content.Prefabs.Stations;
 
-/// <summary>The task panels' pictures, drawn in code: padlocks, switches and their lamps, the five signals, the video sign.</summary>
+/// <summary>The task panels' pictures, drawn in code: padlocks, switches and their lamps, the five signals, a key, the video sign.</summary>
 public static class TaskSprites
 {
     private static readonly Color white = Color.white;
@@ -58,6 +58,17 @@ public static class TaskSprites
         }
         for (int i = 1; i < points.Count; i++) s.Line(points[i - 1].X, points[i - 1].Y, points[i].X, points[i].Y, green, 4f);
         return s;
+    }
+
+    /// <summary>A brass key, for the loot panel when a padlocked station's key is picked up.</summary>
+    public static Sprite Key()
+    {
+        var brass = new Color(0.9f, 0.72f, 0.3f);
+        return new Sprite("Key")
+            .Circle(26f, 50f, 18f, brass, filled: false, thickness: 9f)
+            .Rect(42f, 46f, 48f, 9f, brass)
+            .Rect(72f, 55f, 8f, 14f, brass)
+            .Rect(84f, 55f, 6f, 10f, brass);
     }
 
     /// <summary>The skip button's sign: a play triangle on a small screen.</summary>

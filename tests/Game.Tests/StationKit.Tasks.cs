@@ -80,11 +80,12 @@ public sealed partial class StationKit
         return t;
     }
 
-    public SwitchPanel Switches(string name, float x, Door door, bool locked = false)
+    public SwitchPanel Switches(string name, float x, Door door, OrderedLoot? key = null)
     {
         var (go, outline, panel) = TaskBody(name, x);
         var t = go.AddComponent<SwitchPanel>();
-        t.locked = locked;
+        t.locked = key != null;
+        t.orderedLoot = key;
         t.taskPanel = panel;
         var message = UiBuilder.Panel(panel.transform.parent!, name + "Message", Color.black);
         t.messagePanel = message.gameObject;

@@ -9,7 +9,8 @@ public class SwitchPanelTests
         var kit = StationKit.Make(k =>
         {
             door = k.Door("Door_1");
-            panel = k.Switches("SwitchPanel", 0, door, locked);
+            // Its key lies 6 m to the side.
+            panel = k.Switches("SwitchPanel", 0, door, locked ? k.OrderedLoot("Key", 6) : null);
         });
         kit.rig.MoveTo(StationKit.Inside(0));
         return (kit, panel, door);
@@ -101,5 +102,37 @@ public class SwitchPanelTests
         Assert.True(panel.taskPanel.activeSelf);
         Assert.Equal(1, kit.sounds.Count("switch.1"));
         Assert.Equal(0, kit.sounds.Count("switch.0"));
+    }
+
+    [Fact]
+    public void Once_its_key_is_picked_up_the_first_opening_takes_the_lock_off_with_its_clip_and_later_ones_play_the_everyday_clip()
+    {
+        var (kit, panel, _) = Make(locked: true);
+        kit.rig.Click(panel);
+        Assert.True(panel.messagePanel.activeSelf);
+        panel.messagePanel.SetActive(false);
+        panel.ClosePanel();
+
+        kit.rig.MoveTo(StationKit.Inside(6));
+        kit.rig.Click(panel.orderedLoot!);
+        Assert.True(panel.lootReceived);
+        Assert.True(panel.lockObj.activeSelf);
+
+        kit.rig.MoveTo(StationKit.Inside(0));
+        kit.rig.Click(panel);
+        Assert.True(panel.taskPanel.activeSelf);
+        Assert.True(panel.firstClick);
+        Assert.False(panel.lockObj.activeSelf);
+        Assert.Equal(1, kit.sounds.Count("switch.0"));
+        Assert.Equal(0, kit.sounds.Count("switch.1"));
+        panel.ClosePanel();
+        kit.rig.Step(3);
+
+        kit.rig.MoveTo(StationKit.Outside(0));
+        kit.rig.MoveTo(StationKit.Inside(0));
+        kit.rig.Click(panel);
+        Assert.True(panel.taskPanel.activeSelf);
+        Assert.Equal(1, kit.sounds.Count("switch.0"));
+        Assert.Equal(1, kit.sounds.Count("switch.1"));
     }
 }

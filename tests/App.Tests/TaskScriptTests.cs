@@ -8,8 +8,8 @@ namespace App.Tests;
 /// <summary>
 /// Headless runs of both chapters from input scripts in which the player walks to each task station, opens it
 /// with E and solves it by clicking its panel's buttons: in the first chapter the switch board's key, the board,
-/// the keypad of letters and the signal monitor; in the second the keypad of digits, then past the switched-off
-/// detector the padlocks and the voltage cabinet. The scripts are recorded from the stand-in player acting in
+/// the keypad of letters, the padlocks and the signal monitor; in the second the keypad of digits and the voltage
+/// cabinet. The scripts are recorded from the stand-in player acting in
 /// runs with the same seed.
 /// </summary>
 public class TaskScriptTests : IDisposable
@@ -41,7 +41,7 @@ public class TaskScriptTests : IDisposable
     }
 
     [Fact]
-    public void In_the_first_chapter_the_script_takes_the_key_and_solves_the_switch_board_the_letters_and_the_signals()
+    public void In_the_first_chapter_the_script_takes_the_key_and_solves_the_switch_board_the_letters_the_padlocks_and_the_signals()
     {
         double end = 0;
         string script = PlayerScript.Record(folder, ["--scene", "Chapter_1", "--seed", Seed], (world, bot) =>
@@ -56,13 +56,16 @@ public class TaskScriptTests : IDisposable
             Use(bot, "Keypad_Letters");
             tasks.Sequence(Station<ConsistTask>("Keypad_Letters"));
             bot.Wait(2);
+            Use(bot, "Padlocks");
+            tasks.Padlocks(Station<MathTask>("Padlocks"));
+            bot.Wait(2);
             Use(bot, "SignalPanel");
             tasks.Signals(Station<SignalPanelController>("SignalPanel"));
             end = world.Time.unscaledTimeAsDouble;
         });
 
         var dump = Run("Chapter_1", end + 3.5, script);
-        foreach (var (station, door) in new[] { ("SwitchPanel", "Door_EndStore"), ("Keypad_Letters", "Door_Cupboard"), ("SignalPanel", "Door_Store") })
+        foreach (var (station, door) in new[] { ("SwitchPanel", "Door_EndStore"), ("Keypad_Letters", "Door_Cupboard"), ("Padlocks", "Door_Padlocks"), ("SignalPanel", "Door_Store") })
         {
             Assert.True(Named(dump, "stations", station).GetProperty("success").GetBoolean(), station);
             Assert.False(Named(dump, "doors", door).GetProperty("closed").GetBoolean(), door);
@@ -75,7 +78,7 @@ public class TaskScriptTests : IDisposable
     }
 
     [Fact]
-    public void In_the_second_chapter_the_script_solves_the_digits_then_past_the_detector_the_padlocks_and_the_voltage_cabinet()
+    public void In_the_second_chapter_the_script_solves_the_digits_and_the_voltage_cabinet()
     {
         double end = 0;
         string script = PlayerScript.Record(folder, ["--scene", "Chapter_2", "--seed", Seed], (world, bot) =>
@@ -87,17 +90,13 @@ public class TaskScriptTests : IDisposable
             Use(bot, "Keypad_Digits");
             tasks.Sequence(Station<ConsistTask>("Keypad_Digits"));
             bot.Wait(2);
-            Use(bot, "MetalDetectorButton");
-            Use(bot, "Padlocks");
-            tasks.Padlocks(Station<MathTask>("Padlocks"));
-            bot.Wait(2);
             Use(bot, "VoltagePanel");
             tasks.Voltage(Station<VoltageLevel>("VoltagePanel"));
             end = world.Time.unscaledTimeAsDouble;
         });
 
         var dump = Run("Chapter_2", end + 3.5, script);
-        foreach (var (station, door) in new[] { ("Keypad_Digits", "Door_Digits"), ("Padlocks", "Door_Math"), ("VoltagePanel", "Door_Voltage") })
+        foreach (var (station, door) in new[] { ("Keypad_Digits", "Door_Digits"), ("VoltagePanel", "Door_Voltage") })
         {
             Assert.True(Named(dump, "stations", station).GetProperty("success").GetBoolean(), station);
             Assert.False(Named(dump, "doors", door).GetProperty("closed").GetBoolean(), door);

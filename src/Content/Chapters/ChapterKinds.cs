@@ -36,6 +36,18 @@ public static class ChapterKinds
         // The station kinds, in the reset registry's order.
         new()
         {
+            keyword = "wireboard", component = typeof(WireShortController), reachable = true,
+            xray = (v, w) => v.wireShortController = w.FindObjectsOfType<WireShortController>(true).FirstOrDefault(),
+            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift, new("opens", ValueKind.Link, true, Door),
+                new("ward", ValueKind.Links, false, "enemy"), new("tool", ValueKind.Mark)],
+            build = BuildWireBoard,
+            // The registry and x-ray vision hold one wire board, so a chapter has one at most.
+            register = (t, w) => t.wireShortController = w.FindObjectsOfType<WireShortController>(true).FirstOrDefault(),
+            dump = (w, b) => StationDump.Write(w, ((WireShortController)b).click, ("success", ((WireShortController)b).success))
+                .WriteBoolean("taskEnable", ((WireShortController)b).taskEnable),
+        },
+        new()
+        {
             keyword = Locker, component = typeof(Game.Locker), reachable = true,
             keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift],
             build = (c, r) => LockerPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r)),
@@ -92,6 +104,15 @@ public static class ChapterKinds
         },
         new()
         {
+            keyword = "fusebox", component = typeof(ElectricalPanelController), reachable = true,
+            xray = (v, w) => v.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
+            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift, new("opens", ValueKind.Link, true, Door)],
+            build = (c, r) => FuseBoxPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!)),
+            register = (t, w) => t.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
+            dump = (w, b) => StationDump.Write(w, ((ElectricalPanelController)b).click, ("success", ((ElectricalPanelController)b).success)),
+        },
+        new()
+        {
             keyword = "signalpanel", component = typeof(SignalPanelController), reachable = true,
             xray = (v, w) => v.signalPanelControllers = w.FindObjectsOfType<SignalPanelController>(true),
             keys = [Opens, Side, Wards],
@@ -121,7 +142,7 @@ public static class ChapterKinds
         },
         new()
         {
-                        keyword = "router", component = typeof(Router), reachable = true, xray = (v, w) => v.routers = w.FindObjectsOfType<Router>(true),
+            keyword = "router", component = typeof(Router), reachable = true, xray = (v, w) => v.routers = w.FindObjectsOfType<Router>(true),
             keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("serves", ValueKind.Link, false, "notebook")],
             build = (c, r) => NotebookPrefab.Router(c.stations, r.name, c.At(r), c.Yaw(r)),
             register = (t, w) => t.routers = w.FindObjectsOfType<Router>(true),
@@ -284,6 +305,22 @@ public static class ChapterKinds
     {
         var cells = c.Mark(door).cells;
         return (LevelBuilder.RunsAlongX(c.map, cells) ? cells.width : cells.depth) * c.map.cellSize;
+    }
+
+    private static WireShortController BuildWireBoard(ChapterContext c, ChapterRow r)
+    {
+        if (c.world.FindObjectsOfType<WireShortController>(true).Count > 0)
+            throw c.file.Fault(r.line, $"{r.name} is a second wire board; a chapter has one, since the scene reset and x-ray vision hold only one.");
+        var board = WireBoardPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!));
+        // The board opens only once its pliers have been picked up.
+        if (r["tool"] != null) WireBoardPrefab.Pliers(c.stations, r.name + "_Pliers", c.map.Center(c.Mark(r, "tool").cells), board);
+        // A ward board's success tells these guards that the player got away.
+        if (r["ward"] is { } guards)
+        {
+            board.wardTask = true;
+            board.enemies = [.. ChapterValues.List(guards).Select(c.Get<EnemyController>)];
+        }
+        return board;
     }
 
     private static Loot BuildItem(ChapterContext c, ChapterRow r)

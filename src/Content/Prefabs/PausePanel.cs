@@ -19,10 +19,13 @@ public static class PausePanel
         var canvas = UiBuilder.Canvas(world, "PauseMenu", 10);
         var panel = UiKit.Overlay(canvas.transform, "PausePanel", new Color(0f, 0f, 0f, 0.6f));
         gm.pausePanel = panel;
+        panel.AddComponent<UiCancel>().onCancel.AddListener(gm.Resume);
         var w = UiKit.Window(panel.transform, "PauseWindow", new Vector2(1160f, 800f));
 
         UiKit.At(UiKit.Label(w, "Title", "Pause_Title", 64f, TextAnchor.MiddleCenter), 0f, 24f, 1160f, 90f).bold = true;
-        var rows = SettingsRows.Build(world, w, 140f, new SettingsRows.Bindings(gm.CameraSensitivity, gm.QualitySetts, gm.JoystickSettings, gm.LanguageSettings, gm.FPS));
+        var controls = ControlsPanel.Build(canvas.transform);
+        var rows = SettingsRows.Build(world, w, 140f, new SettingsRows.Bindings(gm.CameraSensitivity, gm.QualitySetts, gm.JoystickSettings, gm.LanguageSettings, gm.FPS,
+            () => controls.SetActive(true)));
         (gm.cameraSensitivity, gm.cameraSensitivitySlider) = (rows.sensitivity, rows.sensitivity);
         (gm.qualityToggles, gm.joystickToggles, gm.languageToggles, gm.fpsTxt) = (rows.quality, rows.joystick, rows.language, rows.fps);
 

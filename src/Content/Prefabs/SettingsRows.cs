@@ -18,7 +18,7 @@ public static class SettingsRows
     private const float LabelWidth = 330f;
     private const float RowHeight = 64f;
 
-    public sealed record Bindings(Action sensitivity, Action<int> quality, Action<int> joystick, Action<int> language, Action fps);
+    public sealed record Bindings(Action sensitivity, Action<int> quality, Action<int> joystick, Action<int> language, Action fps, Action controls);
 
     public sealed record Controls(Slider sensitivity, Toggle[] quality, Toggle[] joystick, Toggle[] language, Text fps);
 
@@ -49,6 +49,7 @@ public static class SettingsRows
         UiKit.At(fps, 60f + LabelWidth, y, 170f, RowHeight).onClick.AddListener(bind.fps);
         var fpsText = fps.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
         fpsText.fontSize = 36f;
+        UiKit.At(UiKit.Button(window, "ControlsButton", "Controls_Open", bind.controls, fontSize: 34f), 60f + LabelWidth + 250f, y, 410f, RowHeight);
         return new Controls(slider, quality, joystick, language, fpsText);
     }
 

@@ -55,25 +55,27 @@ public class TaskStationsTests
     }
 
     [Fact]
-    public void Past_the_switched_off_detector_the_padlocks_and_the_voltage_cabinet_open_their_cupboards()
+    public void The_padlocks_by_the_first_chapters_lift_open_their_cupboard()
     {
-        var (world, bot, tasks) = Chapter("Chapter_2");
-        Use(bot, "MetalDetectorButton");
-        world.RunFor(0.5);
-
+        var (world, bot, tasks) = Chapter("Chapter_1");
         Use(bot, "Padlocks");
         tasks.Padlocks(Station<MathTask>(world, "Padlocks"));
-        DoorOpens(world, "Door_Math");
+        DoorOpens(world, "Door_Padlocks");
+    }
 
+    [Fact]
+    public void The_entrance_rooms_voltage_cabinet_opens_its_cupboard_and_sets_the_sleeping_guards_against_the_player()
+    {
+        var (world, bot, tasks) = Chapter("Chapter_2");
         var voltage = Station<VoltageLevel>(world, "VoltagePanel");
         Assert.True(voltage.wardTask);
         Use(bot, "VoltagePanel");
         tasks.Voltage(voltage);
         DoorOpens(world, "Door_Voltage");
         // Both sleeping guards now give chase once woken.
-        Assert.All(voltage.enemies, e => Assert.True(e.playerEscaped));
         Assert.Equal(["CheckpointGuard", "HallGuard"], voltage.enemies.Select(e => e.name));
-        Assert.False(voltage.enemies.Any(e => e.wakeUp), "a sleeping guard woke on the way");
+        Assert.All(voltage.enemies, e => Assert.True(e.playerEscaped));
+        Assert.False(voltage.enemies.Any(e => e.wakeUp), "a sleeping guard woke");
     }
 
     [Fact]

@@ -34,6 +34,10 @@ public class InputScriptPropertyTests
         from finger in Gen.Int[0, 20]
         from phase in Gen.OneOf(TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended)
         from name in Gen.Char["ABCabcxyz019_-."].Array[1, 12].Select(c => new string(c))
+        from button in Gen.Int[0, (int)PadButton.Count - 1]
+        from stick in Gen.Int[0, 1]
+        from sx in Gen.Float[-1f, 1f]
+        from sy in Gen.Float[-1f, 1f]
         select kind switch
         {
             InputEventKind.Down or InputEventKind.Up or InputEventKind.Press =>
@@ -41,6 +45,8 @@ public class InputScriptPropertyTests
             InputEventKind.Mouse or InputEventKind.Look or InputEventKind.Click => new InputEvent(time, kind) { x = x, y = y },
             InputEventKind.ClickUi => new InputEvent(time, kind) { name = name },
             InputEventKind.Touch => new InputEvent(time, kind) { fingerId = finger, phase = phase, x = x, y = y },
+            InputEventKind.PadDown or InputEventKind.PadUp or InputEventKind.PadPress => new InputEvent(time, kind) { padButton = (PadButton)button },
+            InputEventKind.Stick => new InputEvent(time, kind) { stick = stick, x = sx, y = sy },
             _ => new InputEvent(time, kind) { x = x, y = y, x2 = x2, y2 = y2, seconds = seconds },
         };
 
@@ -60,6 +66,10 @@ public class InputScriptPropertyTests
         InputEventKind.Click => $"click {R(e.x)} {R(e.y)}",
         InputEventKind.ClickUi => "click-ui " + e.name,
         InputEventKind.Touch => $"touch {e.fingerId} {(e.phase == TouchPhase.Began ? "down" : e.phase == TouchPhase.Moved ? "move" : "up")} {R(e.x)} {R(e.y)}",
+        InputEventKind.PadDown => $"pad {e.padButton} down",
+        InputEventKind.PadUp => $"pad {(upper ? e.padButton.ToString().ToUpperInvariant() : e.padButton)} up",
+        InputEventKind.PadPress => $"pad {e.padButton} PRESS",
+        InputEventKind.Stick => $"pad {(e.stick == 0 ? "leftstick" : "RightStick")} {R(e.x)} {R(e.y)}",
         _ => $"drag {R(e.x)} {R(e.y)} {R(e.x2)} {R(e.y2)} {R(e.seconds)}",
     };
 

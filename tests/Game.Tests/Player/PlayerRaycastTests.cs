@@ -39,12 +39,13 @@ public class PlayerRaycastTests
     [InlineData("F")]
     [InlineData("MouseLeft")]
     [InlineData("MouseRight")]
+    [InlineData("pad A")]
     public void Each_click_key_clicks_what_is_under_the_crosshair(string key)
     {
         Clicked near = null!;
         var rig = Rig.Make(extra: (w, _) => near = Box(w, "Lock", 3));
         rig.Step();
-        rig.Script($"{rig.At(0)} press {key}");
+        rig.Script(key.StartsWith("pad ", StringComparison.Ordinal) ? $"{rig.At(0)} {key} press" : $"{rig.At(0)} press {key}");
         rig.Step(3);
         Assert.Equal(1, near.clicks);
     }

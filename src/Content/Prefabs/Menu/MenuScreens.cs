@@ -89,7 +89,9 @@ public static class MenuScreens
         var w = UiKit.Window(panel.transform, "SettingsWindow", new Vector2(1160f, 800f));
         UiKit.At(UiKit.Label(w, "Title", "Menu_Settings", 64f, TextAnchor.MiddleCenter), 0f, 24f, 1160f, 90f).bold = true;
         var settings = panel.AddComponent<MenuSettings>();
-        var rows = SettingsRows.Build(menu.world, w, 140f, new SettingsRows.Bindings(settings.CameraSensitivity, settings.QualitySetts, settings.JoystickSettings, settings.LanguageSettings, settings.FPS));
+        var controls = ControlsPanel.Build(canvas);
+        var rows = SettingsRows.Build(menu.world, w, 140f, new SettingsRows.Bindings(settings.CameraSensitivity, settings.QualitySetts, settings.JoystickSettings, settings.LanguageSettings, settings.FPS,
+            () => controls.SetActive(true)));
         (settings.cameraSensitivitySlider, settings.qualityToggles, settings.joystickToggles, settings.languageToggles, settings.fpsTxt) =
             (rows.sensitivity, rows.quality, rows.joystick, rows.language, rows.fps);
         void Close()

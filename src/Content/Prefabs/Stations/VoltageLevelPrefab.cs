@@ -97,7 +97,7 @@ public static class VoltageLevelPrefab
         bar.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(180f, 40f), new Vector2(0f, 18f));
         var fill = UiBuilder.Image(bar.transform, "Fill", Vector2.Zero, fillColor);
         fill.raycastTarget = false;
-        fill.rectTransform.Stretch(3f, 3f, 3f, 3f);
+        fill.rectTransform.Stretch(0f, 3f, 0f, 3f);
         var slider = bar.gameObject.AddComponent<Slider>();
         slider.fillRect = fill.rectTransform;
         slider.minValue = 0f;

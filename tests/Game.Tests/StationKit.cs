@@ -332,7 +332,7 @@ public sealed partial class StationKit
         public int Count(string clip) => played.Count(p => p == clip);
 
         public bool audible => false;
-        public int Play(AudioClip clip, float volume, float pitch, bool loop)
+        public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
         {
             played.Add(clip.name);
             return ++voices;
@@ -341,6 +341,7 @@ public sealed partial class StationKit
         public void SetPaused(int voice, bool paused) { }
         public void SetVolume(int voice, float volume) { }
         public void SetPitch(int voice, float pitch) { }
+        public void SetPan(int voice, float pan) { }
         public void Update() { }
         public void Dispose() { }
     }

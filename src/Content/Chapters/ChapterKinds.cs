@@ -264,6 +264,29 @@ public static class ChapterKinds
             keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("model", ValueKind.Word, true, LevelBuilder.PropModels)],
             build = (c, r) => LevelBuilder.Prop(c.world, c.map, c.frame.level.root.transform, r.name, r["model"]!, c.At(r), c.Yaw(r)),
         },
+        new()
+        {
+            keyword = "floor",
+            keys = [new("from", ValueKind.Mark, true), new("to", ValueKind.Mark, true),
+                new("material", ValueKind.Word, true, FloorMaterials.Names)],
+            build = (c, r) =>
+            {
+                var a = c.Mark(r, "from").cells;
+                var b = c.Mark(r, "to").cells;
+                var min = Vector3.Min(c.map.Min(a), c.map.Min(b));
+                var max = Vector3.Max(c.map.Max(a), c.map.Max(b));
+                var footsteps = c.player.GetComponent<Footsteps>()!;
+                footsteps.floor.Add(min, max, FloorMaterials.Parse(r["material"]!));
+                return footsteps;
+            },
+        },
+        new()
+        {
+            keyword = "tone",
+            keys = [KeySpec.At, KeySpec.Shift, new("type", ValueKind.Word, true, RoomTone.Types), new("volume", ValueKind.Number), new("range", ValueKind.Number)],
+            build = (c, r) => RoomTone.Build(c.world, r.name, r["type"]!, c.At(r),
+                r["volume"] is { } v ? ChapterValues.Number(v) : null, r["range"] is { } m ? ChapterValues.Number(m) : null),
+        },
     ];
 
     private static readonly Dictionary<string, ChapterKind> byKeyword = All.Where(k => k.keyword != null).ToDictionary(k => k.keyword!);

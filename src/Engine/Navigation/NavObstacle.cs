@@ -7,7 +7,8 @@ namespace Engine.Navigation;
 /// it takes part in physics, and walkable again once it moves off them or switches off. A door's leaf carries one,
 /// so the way through stands open exactly while the leaf is out of it. The grid's bake leaves such colliders out;
 /// the carved cells follow the collider whenever its shape changes (checked in the navigation's post-update and
-/// before a path is made), and agents whose path runs over a cell that closed plan again.
+/// before a path is made; while it moves they only grow, and are made exact once it stands still), and agents
+/// whose path runs over a cell that closed plan again.
 /// </summary>
 public sealed class NavObstacle : Behaviour
 {
@@ -15,6 +16,9 @@ public sealed class NavObstacle : Behaviour
     internal List<int> cells = new();
     internal WorldShape carved;
     internal bool carving;
+    // Moved since its exact carve: its cells are all it has stood on since.
+    internal bool moving;
+    internal int movedFrame;
     private Collider? solid;
     private NavigationWorld? navigation;
 
@@ -37,6 +41,7 @@ public sealed class NavObstacle : Behaviour
     {
         cells = new List<int>();
         carving = false;
+        moving = false;
         solid = null;
         navigation = null;
     }

@@ -97,7 +97,12 @@ public sealed class NavigationWorld : WorldSystem
         EndChanges();
     }
 
-    /// <summary>Carves every obstacle whose shape, or whether it blocks, changed since it was last carved.</summary>
+    /// <summary>
+    /// Carves every obstacle whose shape, or whether it blocks, changed since it was last looked at. While an
+    /// obstacle moves its carve only grows, over every cell it has stood on since it started, so a swinging door
+    /// costs a few new cells a frame and never opens a way; once it has stood still for a frame it is carved
+    /// exactly, and the cells it left open at once.
+    /// </summary>
     public void UpdateObstacles()
     {
         if (grid == null) return;
@@ -106,10 +111,15 @@ public sealed class NavigationWorld : WorldSystem
         {
             var obstacle = obstacles[i];
             bool blocks = obstacle.blocks;
-            if (!blocks && !obstacle.carving) continue;
-            var shape = blocks ? obstacle.shape!.ComputeShape() : default;
-            if (blocks && obstacle.carving && Same(shape, obstacle.carved)) continue;
-            Carve(obstacle, blocks, shape);
+            if (!blocks)
+            {
+                if (obstacle.carving) Carve(obstacle, false, default);
+                continue;
+            }
+            var shape = obstacle.shape!.ComputeShape();
+            if (!obstacle.carving) Carve(obstacle, true, shape);
+            else if (!Same(shape, obstacle.carved)) Grow(obstacle, shape);
+            else if (obstacle.moving && world.Time.frameCount > obstacle.movedFrame) Carve(obstacle, true, shape);
         }
         EndChanges();
     }
@@ -141,6 +151,26 @@ public sealed class NavigationWorld : WorldSystem
         for (int i = 0; i < carveScratch.Count; i++) old.Add(carveScratch[i]);
         obstacle.carved = shape;
         obstacle.carving = blocks;
+        obstacle.moving = false;
+    }
+
+    /// <summary>Adds the cells under the obstacle's new place to those it carves already.</summary>
+    private void Grow(NavObstacle obstacle, in WorldShape shape)
+    {
+        carveScratch.Clear();
+        grid!.CellsUnder(shape, carveScratch);
+        var cells = obstacle.cells;
+        for (int i = 0; i < carveScratch.Count; i++)
+        {
+            int cell = carveScratch[i];
+            if (cells.Contains(cell)) continue;
+            cells.Add(cell);
+            grid.Carve(cell, 1);
+            Publish(cell);
+        }
+        obstacle.carved = shape;
+        obstacle.moving = true;
+        obstacle.movedFrame = world.Time.frameCount;
     }
 
     private void Publish(int cell)

@@ -63,6 +63,23 @@ public class NavObstacleTests
     }
 
     [Fact]
+    public void A_swinging_leaf_keeps_the_way_shut_until_it_stands_open_and_then_frees_the_cells_it_swept()
+    {
+        var d = new Doorway();
+        var path = new NavPath();
+        for (int angle = -5; angle >= -100; angle -= 5)
+        {
+            d.hinge.localRotation = Mathf.Euler(0f, angle, 0f);
+            d.world.Step(Frame);
+            Assert.Equal(NavPathStatus.Partial, d.PathAcross(path));
+        }
+        var halfway = d.hinge.position + Vector3.Transform(new Vector3(1.2f, 0f, 0f), Mathf.Euler(0f, -50f, 0f));
+        d.world.Step(Frame);
+        Assert.Equal(NavPathStatus.Complete, d.PathAcross(path));
+        Assert.True(d.navigation.grid!.IsWalkable(halfway), "the floor the leaf swept over half way is free again");
+    }
+
+    [Fact]
     public void An_agent_on_its_way_through_plans_again_when_the_door_shuts_before_it_and_stays_on_its_side()
     {
         var d = new Doorway();
@@ -133,6 +150,8 @@ public class NavObstacleTests
                 crate.transform.SetPositionAndRotation(Spot(), Mathf.Euler(0f, rng.Range(0f, 90f), 0f));
                 navigation.UpdateObstacles();
             }
+        // A frame on, standing still, they are carved exactly where they are.
+        carved.Step(Frame);
 
         var baked = new World();
         Shapes.Floor(baked);

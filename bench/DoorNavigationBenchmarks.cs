@@ -70,16 +70,10 @@ public class DoorNavigationBenchmarks
         int step = frame++ % 120;
         float angle = step < 60 ? -100f * step / 60 : -100f * (120 - step) / 60;
         hinges[0].localRotation = Mathf.Euler(0f, angle, 0f);
-        navigation.UpdateObstacles();
-        // The agents walk on, so the next step checks their paths again instead of finding them already pending.
         world.Step(1.0 / 60);
     }
 
     /// <summary>The same frame with the door standing still, to subtract from <see cref="CarveSwingStep"/>.</summary>
     [Benchmark(Baseline = true)]
-    public void StillStep()
-    {
-        navigation.UpdateObstacles();
-        world.Step(1.0 / 60);
-    }
+    public void StillStep() => world.Step(1.0 / 60);
 }

@@ -21,11 +21,25 @@ public class PlaythroughTests : IDisposable
 
     private static string Folder([CallerFilePath] string here = "") => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "playthroughs"));
 
-    [Fact]
-    public void Chapter_1_is_played_from_the_start_into_the_lift_and_the_win_is_kept()
+    // Each chapter's walk from its start into its lift, and the seed its recording is made with.
+    private static readonly Dictionary<string, (string seed, Action<World, PlayerBot> walk)> walks = new()
     {
-        string file = Path.Combine(Folder(), "Chapter_1.input");
-        if (Environment.GetEnvironmentVariable("QH_RECORD_PLAYTHROUGHS") == "1") RecordChapter1(file, "7");
+        ["Chapter_1"] = ("7", (world, bot) =>
+        {
+            bot.ClickUi("BackstoryClose");
+            new Chapter1Walk(world, bot).ToTheExit();
+        }),
+        ["Chapter_2"] = ("5", (world, bot) => new Chapter2Walk(world, bot).ToTheExit()),
+    };
+
+    public static TheoryData<string> Chapters() => [.. walks.Keys];
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void A_chapter_is_played_from_the_start_into_the_lift_and_the_win_is_kept(string chapter)
+    {
+        string file = Path.Combine(Folder(), chapter + ".input");
+        if (Environment.GetEnvironmentVariable("QH_RECORD_PLAYTHROUGHS") == "1") Record(chapter, file);
         string seed = SeedOf(file);
 
         string data = Path.Combine(folder, "data");
@@ -33,7 +47,7 @@ public class PlaythroughTests : IDisposable
         World? world = null;
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = Program.Run(["--headless", "--scene", "Chapter_1", "--seed", seed, "--data-dir", data, "--dump-state", dump, "--input", file],
+        int code = Program.Run(["--headless", "--scene", chapter, "--seed", seed, "--data-dir", data, "--dump-state", dump, "--input", file],
             stdout, stderr, w => world = w);
         Assert.True(code == 0, $"exit {code}: {stderr}");
         Assert.DoesNotContain("[Error]", stdout.ToString());
@@ -48,8 +62,8 @@ public class PlaythroughTests : IDisposable
         Assert.Equal("Time: " + time, world!.FindObjectOfType<GameManager>()!.resultPanel.GetComponentsInChildren<Text>().Single(t => t.name == "ResultTime").text);
 
         var progress = state.GetProperty("progress");
-        Assert.True(progress.GetProperty("mainChapter").GetProperty("Chapter_1").GetBoolean());
-        Assert.Equal(seconds, progress.GetProperty("chapters").GetProperty("Chapter_1").GetInt32());
+        Assert.True(progress.GetProperty("mainChapter").GetProperty(chapter).GetBoolean());
+        Assert.Equal(seconds, progress.GetProperty("chapters").GetProperty(chapter).GetInt32());
         Assert.True(File.Exists(Path.Combine(data, "GameData.dat")));
     }
 
@@ -62,20 +76,20 @@ public class PlaythroughTests : IDisposable
     }
 
     /// <summary>Lets the stand-in player play the chapter in a run of the program and writes what it did as the file.</summary>
-    private void RecordChapter1(string file, string seed)
+    private void Record(string chapter, string file)
     {
+        var (seed, walk) = walks[chapter];
         double shown = 0;
-        string script = PlayerScript.Record(folder, ["--scene", "Chapter_1", "--seed", seed], (world, bot) =>
+        string script = PlayerScript.Record(folder, ["--scene", chapter, "--seed", seed], (world, bot) =>
         {
-            bot.ClickUi("BackstoryClose");
-            new Chapter1Walk(world, bot).ToTheExit();
+            walk(world, bot);
             var gm = world.FindObjectOfType<GameManager>()!;
             bot.WaitUntil(() => gm.resultPanel.activeSelf, 10, "the result panel");
             shown = world.Time.unscaledTimeAsDouble;
         });
         File.WriteAllText(file,
-            $"# seed {seed}: dotnet run --project src/App -- --scene Chapter_1 --seed {seed} --input tests/playthroughs/Chapter_1.input\n"
-            + "# Chapter_1 from the start into the lift, recorded from the tests' stand-in player (QH_RECORD_PLAYTHROUGHS=1 dotnet test\n"
+            $"# seed {seed}: dotnet run --project src/App -- --scene {chapter} --seed {seed} --input tests/playthroughs/{chapter}.input\n"
+            + $"# {chapter} from the start into the lift, recorded from the tests' stand-in player (QH_RECORD_PLAYTHROUGHS=1 dotnet test\n"
             + "# --filter Playthrough records it again). The last line only keeps the run going until the result panel has shown.\n"
             + script
             + string.Create(CultureInfo.InvariantCulture, $"{shown + 1:0.###} mouse 960 540\n"));

@@ -16,6 +16,8 @@ public sealed class Chapter2Walk(World world, PlayerBot bot)
 
     public void ToTheExit()
     {
+        // The chapter has no story panel to close: the player looks round a moment as it starts.
+        bot.Wait(0.1);
         TurnOffDetector();
         CrossCheckpoint();
         CallLift();

@@ -3,22 +3,25 @@ using System.Numerics;
 using Engine;
 using Engine.Raylib;
 using Engine.Rendering;
+using Engine.Rendering.Baking;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace WindowBench;
 
 /// <summary>
-/// The floor under the engine's frame: the scene's shapes, frozen where they stand, drawn straight through
-/// raylib with the engine's shader, meshes and lights, and no world step, culling, outlines or particles.
+/// The floor under the engine's frame: the same merged static meshes with the same materials, lightmap and
+/// shader, and the moving shapes frozen where they stand under the scene's ambient light; no world step,
+/// culling, probes, outlines or particles.
 /// </summary>
 internal sealed class BareLoop
 {
-    private readonly (ShapeKind kind, Matrix4x4 model, Engine.Color color, Vector3 emission)[] items;
+    private readonly (ShapeKind kind, Matrix4x4 model, Engine.Color color, Texture2D texture, Vector3 scale)[] items;
     private readonly SceneRendererAccess renderer;
     private readonly Camera3D camera;
     private readonly Engine.Rendering.Camera source;
     private readonly RenderWorld scene;
+    private readonly Vector3[] probe = new Vector3[6];
     private readonly World world;
 
     public BareLoop(GameWindow window, World world)
@@ -26,14 +29,17 @@ internal sealed class BareLoop
         this.world = world;
         renderer = new SceneRendererAccess(window);
         scene = world.GetSystem<RenderWorld>();
-        items = scene.Renderers.Select(r => (r.shape, GlSpace.Model(r.transform.localToWorldMatrix), r.color,
-            new Vector3(r.emission.r, r.emission.g, r.emission.b))).ToArray();
+        bool merged = renderer.statics != null;
+        items = scene.Renderers.Where(r => !(merged && StaticScene.IsMerged(r)))
+            .Select(r => (r.shape, GlSpace.Model(r.transform.localToWorldMatrix), r.color, renderer.materials[r.material], Vector3.Abs(r.transform.lossyScale))).ToArray();
+        var a = ColorSpace.Linear(scene.settings.ambientColor);
+        Array.Fill(probe, a);
         source = scene.currentCamera!;
         var t = source.transform;
         camera = new Camera3D(GlSpace.Point(t.position), GlSpace.Point(t.position + t.forward), GlSpace.Point(t.up), source.fieldOfView, CameraProjection.Perspective);
     }
 
-    public int shapes => items.Length;
+    public int draws => items.Length + (renderer.statics?.count ?? 0);
 
     public int Run(int frames)
     {
@@ -52,24 +58,39 @@ internal sealed class BareLoop
     private void Frame()
     {
         var lit = renderer.shader;
-        var quality = QualityProfile.ForLevel(world.Application.qualityLevel);
+        var quality = world.Application.qualityLevel;
         BeginDrawing();
         ClearBackground(RlColor.From(source.backgroundColor));
         Rlgl.SetClipPlanes(source.nearClipPlane, source.farClipPlane);
         BeginMode3D(camera);
-        int lights = Math.Min(quality.maxLights, scene.Lights.Count);
-        for (int i = 0; i < lights; i++)
+        // The same moving lights the engine computes: all lights without baked light, else the ones not baked.
+        int lights = 0;
+        var profile = QualityProfile.ForLevel(quality);
+        foreach (var l in scene.Lights)
         {
-            var l = scene.Lights[i];
+            if (lights == profile.maxLights) break;
+            if (renderer.statics != null && l.isStatic) continue;
             float cos = l.type == LightType.Spot ? MathF.Cos(l.spotAngle * 0.5f * Mathf.Deg2Rad) : -2f;
-            lit.SetLight(i, GlSpace.Point(l.transform.position), l.range, new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity, GlSpace.Point(l.transform.forward), cos);
+            lit.SetLight(lights++, GlSpace.Point(l.transform.position), l.range, ColorSpace.Linear(l.color) * l.intensity, GlSpace.Point(l.transform.forward), cos);
         }
         var s = scene.settings;
-        lit.BeginFrame(lights, new Vector3(s.ambientColor.r, s.ambientColor.g, s.ambientColor.b), camera.Position,
-            new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b), quality.fog ? s.fogDensity : 0f);
-        foreach (var (kind, model, color, emission) in items)
+        lit.BeginFrame(lights, camera.Position, new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b), profile.fog ? s.fogDensity : 0f,
+            new Vector2(GetRenderWidth(), GetRenderHeight()), 1.4f);
+        var statics = renderer.statics;
+        if (statics != null)
         {
-            lit.SetSurface(color, emission, unlit: false);
+            lit.SetLightmap(statics.lightmap);
+            for (int i = 0; i < statics.count; i++)
+            {
+                var info = statics.Info(i);
+                lit.SetSurface(Engine.Color.white, renderer.materials[info.material], Vector3.Zero, info.emissive ? LitShader.Glow : LitShader.Lightmapped, Vector3.One);
+                DrawMesh(statics[i], lit.material, Matrix4x4.Identity);
+            }
+        }
+        lit.SetProbe(probe);
+        foreach (var (kind, model, color, texture, scale) in items)
+        {
+            lit.SetSurface(color, texture, Vector3.Zero, LitShader.ProbeLit, scale);
             DrawMesh(renderer.meshes[kind], lit.material, model);
         }
         EndMode3D();

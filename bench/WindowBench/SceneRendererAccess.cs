@@ -2,9 +2,12 @@ using Engine.Raylib;
 
 namespace WindowBench;
 
-/// <summary>The window's shader and meshes, so the bare loop draws with exactly the same ones.</summary>
+/// <summary>The window's shader, meshes, materials and static geometry, so the bare loop draws with exactly the same ones.</summary>
 internal sealed class SceneRendererAccess(GameWindow window)
 {
     public LitShader shader => window.sceneRenderer.shader;
     public ShapeMeshes meshes => window.sceneRenderer.shapes;
+    public MaterialTextures materials => window.sceneRenderer.materials;
+    public StaticDrawables? statics => window.sceneRenderer.staticGeometry;
+    public double lastPrepareMs => window.sceneRenderer.lastPrepareMs;
 }

@@ -21,6 +21,7 @@ public static class CommandLine
     private static readonly Option<string?> record = new("--record") { Description = "Record input to a script" };
     private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as PNG when the run ends" };
     private static readonly Option<string?> dumpState = new("--dump-state") { Description = "Write the game state as JSON when the run ends" };
+    private static readonly Option<string?> profile = new("--profile") { Description = "Time each phase of every frame: CSV to the file, a summary in the log" };
     private static readonly Option<string> ads = new("--ads") { Description = "Local rewarded videos: ready, none, fail-load or fail-show", DefaultValueFactory = _ => "ready" };
     private static readonly Option<int> width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
     private static readonly Option<int> height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
@@ -39,7 +40,7 @@ public static class CommandLine
             s => ulong.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out ulong v) ? v : null);
         ReadAs(width, "a whole number of pixels, 320 to 16384", s => WholeNumber(s, NumberStyles.None));
         ReadAs(height, "a whole number of pixels, 240 to 16384", s => WholeNumber(s, NumberStyles.None));
-        foreach (var path in new[] { dataDir, input, record, screenshot, dumpState })
+        foreach (var path in new[] { dataDir, input, record, screenshot, dumpState, profile })
             Check(path, v => v is null || (v.Trim().Length > 0 && !v.Contains('\0')), $"{path.Name} must name a file or folder.");
         Check(frames, v => v is null or > 0, "--frames must be a whole number above 0.");
         Check(seconds, v => v is null || (v > 0 && double.IsFinite(v.Value)), "--seconds must be a number above 0.");
@@ -49,7 +50,7 @@ public static class CommandLine
         ads.AcceptOnlyFromAmong(adModes);
         var command = new RootCommand("A first-person stealth and puzzle game in chapters.")
         {
-            scene, touch, headless, frames, seconds, fixedDt, seed, dataDir, input, record, screenshot, dumpState, ads, width, height, fullscreen,
+            scene, touch, headless, frames, seconds, fixedDt, seed, dataDir, input, record, screenshot, dumpState, profile, ads, width, height, fullscreen,
         };
         // Without a window there is no frame to save; saying so beats a run that quietly writes nothing.
         command.Validators.Add(r =>
@@ -102,6 +103,7 @@ public static class CommandLine
         record = r.GetValue(record),
         screenshot = r.GetValue(screenshot),
         dumpState = r.GetValue(dumpState),
+        profile = r.GetValue(profile),
         ads = r.GetValue(ads)!,
         width = r.GetValue(width),
         height = r.GetValue(height),

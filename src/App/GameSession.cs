@@ -62,6 +62,8 @@ public sealed class GameSession : IDisposable
             log = log,
         });
         Engine.Rendering.SceneTap.Install(world);
+        if (options.profile != null)
+            world.profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency, options.frames ?? 36_000);
         // The command line checked the mode against the same list.
         world.GetSystem<Engine.Ads.Advertising>().UseLocal(Engine.Ads.LocalRewardedVideoService.ParseMode(options.ads)!.Value);
         world.Application.version = typeof(GameSession).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
@@ -130,6 +132,21 @@ public sealed class GameSession : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 world.Log.Error($"Cannot write the state dump {options.dumpState}: {e.Message}");
+                failed = true;
+            }
+        }
+        if (options.profile != null && world.profiler is { } profiler)
+        {
+            try
+            {
+                var csv = new StringWriter();
+                profiler.WriteCsv(csv);
+                Engine.Storage.AtomicFile.WriteAllBytes(options.profile, System.Text.Encoding.UTF8.GetBytes(csv.ToString()));
+                world.Log.Info(profiler.Summary().TrimEnd());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                world.Log.Error($"Cannot write the profile {options.profile}: {e.Message}");
                 failed = true;
             }
         }

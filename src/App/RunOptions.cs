@@ -15,6 +15,7 @@ public sealed record RunOptions
     public string? record { get; init; }
     public string? screenshot { get; init; }
     public string? dumpState { get; init; }
+    public string? profile { get; init; }
     public string ads { get; init; } = "ready";
     public int width { get; init; } = 1280;
     public int height { get; init; } = 720;

@@ -72,6 +72,8 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void Run(Func<bool> shouldStop, string? screenshotPath, double? fixedStep = null)
     {
+        // F3's phases come from a short ring of frames unless the run keeps a whole profile.
+        world.profiler ??= new FrameProfiler(Stopwatch.GetTimestamp, Stopwatch.Frequency, StatsFrames, ring: true);
         lastTicks = clock.ElapsedTicks;
         bool first = true;
         while (true)
@@ -111,17 +113,34 @@ public sealed class GameWindow : IDisposable
         renderer.Draw(world, QualityProfile.ForLevel(world.Application.qualityLevel));
         ui.Draw(world);
         if (showStats) DrawStats();
+        world.profiler?.Mark(ProfilePhase.Render);
         if (capturePath != null) Capture(capturePath);
         EndDrawing();
+        // The swap waits for the GPU (and the frame cap): that wait is its own phase.
+        world.profiler?.Mark(ProfilePhase.GpuWait);
     }
 
-    // F3: how fast the frames come, for players tuning the quality level.
+    // F3: how fast the frames come, for players tuning the quality level, and where a frame's time goes.
     private void DrawStats()
     {
         float size = 28f * world.Screen.scale;
         string line = $"{1000.0 / Math.Max(statsFrameMs, 0.001):0} fps  {statsFrameMs:0.0} ms  {renderer.drawCalls} draws  quality {world.Application.qualityLevel}";
-        DrawTextEx(text.font, line, new System.Numerics.Vector2(size * 0.5f + 1f, size * 0.5f + 1f), size, 0f, new Raylib_cs.Color(0, 0, 0, 200));
-        DrawTextEx(text.font, line, new System.Numerics.Vector2(size * 0.5f, size * 0.5f), size, 0f, new Raylib_cs.Color(255, 255, 160, 255));
+        StatsLine(line, 0, size);
+        if (world.profiler is not { } p) return;
+        for (int i = 0; i < (int)ProfilePhase.Count; i++)
+        {
+            var phase = (ProfilePhase)i;
+            StatsLine($"{phase,-10} {p.Recent(phase, StatsFrames),6:0.00} ms", i + 1, size * 0.8f);
+        }
+    }
+
+    private const int StatsFrames = 60;
+
+    private void StatsLine(string line, int row, float size)
+    {
+        var at = new System.Numerics.Vector2(size * 0.5f, size * 0.5f + row * size * 1.15f);
+        DrawTextEx(text.font, line, at + new System.Numerics.Vector2(1f, 1f), size, 0f, new Raylib_cs.Color(0, 0, 0, 200));
+        DrawTextEx(text.font, line, at, size, 0f, new Raylib_cs.Color(255, 255, 160, 255));
     }
 
     // Read before the buffers swap, while the back buffer still holds this frame.

@@ -3,7 +3,10 @@ using Engine.Rendering;
 
 namespace Engine.Raylib;
 
-/// <summary>Picks the lights a frame uses: those whose reach touches the view, strongest and nearest first.</summary>
+/// <summary>
+/// Picks the lights a frame computes: those whose reach touches the view, strongest and nearest first; once
+/// static light is baked, only the lights that are not static.
+/// </summary>
 internal sealed class LightSelection
 {
     private readonly Light[] chosen = new Light[QualityProfile.LightSlots];
@@ -12,14 +15,14 @@ internal sealed class LightSelection
     public int count { get; private set; }
     public Light this[int i] => chosen[i];
 
-    public void Pick(IReadOnlyList<Light> lights, in ViewFrustum view, Vector3 eye, int max)
+    public void Pick(IReadOnlyList<Light> lights, in ViewFrustum view, Vector3 eye, int max, bool movingOnly)
     {
         count = 0;
         max = Math.Min(max, chosen.Length);
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.intensity <= 0f || light.range <= 0f) continue;
+            if (light.intensity <= 0f || light.range <= 0f || (movingOnly && light.isStatic)) continue;
             var pos = light.transform.position;
             if (!view.Sees(pos, light.range)) continue;
             float score = light.intensity * light.range / (1f + Vector3.Distance(eye, pos));

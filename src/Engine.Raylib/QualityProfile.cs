@@ -1,18 +1,19 @@
 namespace Engine.Raylib;
 
 /// <summary>
-/// What each quality level buys: fog, how many lights a frame uses, and at the top level anti-aliasing
-/// (multisampling costs software GL about a third of its frame rate).
+/// What each quality level buys: fog, how many moving lights a frame uses (static light is baked, at the
+/// resolution <see cref="Engine.Rendering.Baking.BakeSettings.ForQuality"/> gives), and at the top level
+/// anti-aliasing (multisampling costs software GL about a third of its frame rate).
 /// </summary>
 internal readonly record struct QualityProfile(bool antiAliasing, bool fog, int maxLights)
 {
-    public const int LightSlots = 16;
+    public const int LightSlots = 8;
 
     public static QualityProfile ForLevel(int level) => level switch
     {
         <= 0 => new(false, false, 2),
-        1 => new(false, true, 4),
-        2 => new(false, true, 8),
-        _ => new(true, true, LightSlots),
+        1 => new(false, true, 2),
+        2 => new(false, true, 4),
+        _ => new(true, true, 4),
     };
 }

@@ -21,6 +21,7 @@ internal sealed class RaylibInputBackend : IInputBackend
     private readonly Screen screen;
     private readonly List<int> seen = new();
     private bool settleStarts = true;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
     private int settlePolls;
     private double settleUntil;
 
@@ -32,11 +33,38 @@ internal sealed class RaylibInputBackend : IInputBackend
         state.mouseButtons[0] = IsMouseButtonDown(MouseButton.Left);
         state.mouseButtons[1] = IsMouseButtonDown(MouseButton.Right);
         state.mouseButtons[2] = IsMouseButtonDown(MouseButton.Middle);
-        state.mousePosition = ToCanvas(GetMousePosition());
+        // Only a real move sets the pointer, so a pad's stick can move it between the mouse's moves.
+        var pointer = ToCanvas(GetMousePosition());
+        if (pointer != lastPointer) state.mousePosition = lastPointer = pointer;
         var motion = GetMouseDelta();
         if (!Settling(time)) state.mouseDelta += motion;
         state.wheel += GetMouseWheelMove();
         PollTouches(state);
+        PollPad(state);
+    }
+
+    // The first pad, by its buttons' places (Xbox names: A bottom, B right, X left, Y top); stick y is down on the pad.
+    private static readonly (PadButton button, GamepadButton raylib)[] padMap =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.LB, GamepadButton.LeftTrigger1), (PadButton.RB, GamepadButton.RightTrigger1),
+        (PadButton.Up, GamepadButton.LeftFaceUp), (PadButton.Down, GamepadButton.LeftFaceDown),
+        (PadButton.Left, GamepadButton.LeftFaceLeft), (PadButton.Right, GamepadButton.LeftFaceRight),
+    ];
+
+    private static void PollPad(InputState state)
+    {
+        if (!IsGamepadAvailable(0))
+        {
+            Array.Clear(state.padButtons);
+            state.leftStick = state.rightStick = Vector2.Zero;
+            return;
+        }
+        foreach (var (button, raylib) in padMap) state.padButtons[(int)button] = IsGamepadButtonDown(0, raylib);
+        state.leftStick = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        state.rightStick = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY));
     }
 
     /// <summary>Relative motion is dropped for a moment from the next poll on (the pointer was just locked or freed).</summary>

@@ -1,14 +1,17 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Rendering.Baking;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the active scene from the camera that draws: opaque shapes near to far, see-through shapes back to front,
-/// outlines, then particles. Everything goes through one shader and one mesh per kind of shape; shapes
-/// outside the view are skipped, and a frame allocates nothing.
+/// Draws the active scene from the camera that draws: the merged static meshes of the areas in view with their
+/// baked light, then moving shapes near to far lit by the probes, blob shadows under characters, see-through
+/// shapes back to front, outlines, then particles. Everything goes through one shader; the static light is
+/// baked (or read from the cache) when a scene's static geometry first shows, and a frame allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -18,6 +21,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly ParticleDrawer particleDrawer = new();
     private readonly LightSelection lights = new();
+    private readonly MaterialTextures textures;
+    private readonly Vector3[] probe = new Vector3[6];
+    private Vector3 ambient, eyePosition;
+    private readonly List<(int mesh, float depth)> nearStatics = new();
+    private StaticDrawables? statics;
+    private Engine.Scenes.Scene? staticsScene;
+    private int staticsCount = -1, staticsQuality = -1;
     private readonly List<(ShapeRenderer shape, float depth)> opaque = new();
     private readonly List<(ShapeRenderer shape, float depth)> seeThrough = new();
     private readonly Comparison<(ShapeRenderer shape, float depth)> farFirst = static (a, b) => b.depth.CompareTo(a.depth);
@@ -25,11 +35,20 @@ internal sealed class SceneRenderer : IDisposable
     private ViewFrustum view;
     private float pixelToWorld;
 
-    /// <summary>Shapes sent to the GPU in the last frame.</summary>
+    public SceneRenderer() => textures = new MaterialTextures(lit.white);
+
+    /// <summary>Meshes sent to the GPU in the last frame.</summary>
     public int drawCalls { get; private set; }
 
     public LitShader shader => lit;
     public ShapeMeshes shapes => meshes;
+    public MaterialTextures materials => textures;
+
+    /// <summary>The static geometry and light now on the GPU, if the scene has any.</summary>
+    public StaticDrawables? staticGeometry => statics;
+
+    /// <summary>How long the last preparation of static light took, and whether it came from the cache.</summary>
+    public double lastPrepareMs { get; private set; }
 
     public void Draw(World world, QualityProfile quality)
     {
@@ -45,14 +64,18 @@ internal sealed class SceneRenderer : IDisposable
         view.Set(camera);
         var t = camera.transform;
         var eye = t.position;
+        eyePosition = eye;
         pixelToWorld = 2f * MathF.Tan(Mathf.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * Mathf.Deg2Rad) / Screen.ReferenceHeight;
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         var cam3 = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + t.forward), GlSpace.Point(t.up), camera.fieldOfView, CameraProjection.Perspective);
         BeginMode3D(cam3);
 
-        SetLights(scene, eye, quality);
         var settings = scene.settings;
-        lit.BeginFrame(lights.count, Rgb(settings.ambientColor), GlSpace.Point(eye), Rgb(settings.fogColor), quality.fog ? settings.fogDensity : 0f);
+        ambient = ColorSpace.Linear(settings.ambientColor);
+        KeepStatics(world, scene);
+        SetLights(scene, eye, quality);
+        lit.BeginFrame(lights.count, GlSpace.Point(eye), Rgb(settings.fogColor), quality.fog ? settings.fogDensity : 0f,
+            new Vector2(GetRenderWidth(), GetRenderHeight()), Exposure);
 
         opaque.Clear();
         seeThrough.Clear();
@@ -60,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (statics != null && StaticScene.IsMerged(r)) continue;
             float radius = r.boundingRadius;
             if (!view.Sees(r.center, radius)) continue;
             float depth = view.Depth(r.center);
@@ -67,21 +91,92 @@ internal sealed class SceneRenderer : IDisposable
             // Near things first, so the depth test spares the shading of what they hide; big things count by their near side.
             else opaque.Add((r, depth - radius));
         }
+        DrawStatics();
         opaque.Sort(nearFirst);
         foreach (var (shape, _) in opaque) DrawLit(shape);
+        DrawBlobShadows(scene.Rigs);
         DrawSeeThrough();
         DrawOutlines(scene.Outlines);
         particleDrawer.Draw(scene.Particles, cam3, view);
         EndMode3D();
     }
 
+    // Scene light is scaled before the shoulder so a lamp-lit floor sits in its middle.
+    private const float Exposure = 1.4f;
+
+    // The static set is made again when the scene, the number of static boxes or the quality changes.
+    private void KeepStatics(World world, RenderWorld scene)
+    {
+        int count = 0;
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++) if (StaticScene.IsMerged(renderers[i])) count++;
+        int quality = world.Application.qualityLevel;
+        if (count == staticsCount && quality == staticsQuality && ReferenceEquals(world.Scenes.activeScene, staticsScene)) return;
+        staticsCount = count;
+        staticsQuality = quality;
+        staticsScene = world.Scenes.activeScene;
+        statics?.Dispose();
+        statics = null;
+        if (count == 0) return;
+        var clock = Stopwatch.StartNew();
+        var prepared = StaticLighting.Prepare(world, BakeSettings.ForQuality(quality));
+        statics = new StaticDrawables(prepared);
+        lastPrepareMs = clock.Elapsed.TotalMilliseconds;
+        var s = prepared.scene;
+        world.Log.Info($"Static light of {staticsScene.name}: {(prepared.fromCache ? "read from the cache" : "baked")} in {lastPrepareMs:0} ms " +
+            $"({s.boxes.Count} boxes in {s.meshes.Count} meshes, lightmap {s.atlasWidth}x{s.atlasHeight}, {prepared.light.probes.count} probes).");
+    }
+
+    private void DrawStatics()
+    {
+        if (statics == null) return;
+        lit.SetLightmap(statics.lightmap);
+        nearStatics.Clear();
+        for (int i = 0; i < statics.count; i++)
+        {
+            var info = statics.Info(i);
+            if (view.Sees(info.centre, info.radius)) nearStatics.Add((i, view.Depth(info.centre) - info.radius));
+        }
+        // Near areas first, so the depth test spares the shading of what they hide.
+        nearStatics.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        foreach (var (i, _) in nearStatics)
+        {
+            var info = statics.Info(i);
+            lit.SetSurface(Engine.Color.white, textures[info.material], Vector3.Zero, info.emissive ? LitShader.Glow : LitShader.Lightmapped, Vector3.One);
+            DrawMesh(statics[i], lit.material, Matrix4x4.Identity);
+            drawCalls++;
+        }
+    }
+
+    // A soft dark disc on the floor under each character, found by a ray down through the static geometry.
+    private void DrawBlobShadows(IReadOnlyList<PoseRig> rigs)
+    {
+        if (statics == null || rigs.Count == 0) return;
+        var tree = statics.source.scene.tree;
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < rigs.Count; i++)
+        {
+            var rig = rigs[i];
+            if (!rig.isActiveAndEnabled) continue;
+            var at = rig.transform.position;
+            if (!view.Sees(at, 1.5f)) continue;
+            if (!tree.Raycast(at + Vector3.UnitY * 0.5f, -Vector3.UnitY, 3f, out _, out float t, out _)) continue;
+            var floor = at + Vector3.UnitY * (0.5f - t + 0.01f);
+            lit.SetSurface(new Engine.Color(0f, 0f, 0f, 0.55f), lit.white, Vector3.Zero, LitShader.Blob, Vector3.One);
+            // The plane mesh is 10 m across: a tenth of that is a blob of about a metre.
+            DrawMesh(meshes[ShapeKind.Plane], lit.material, GlSpace.Model(Matrix4x4.CreateScale(0.1f, 1f, 0.1f) * Matrix4x4.CreateTranslation(floor)));
+            drawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
     private void SetLights(RenderWorld scene, Vector3 eye, QualityProfile quality)
     {
-        lights.Pick(scene.Lights, view, eye, quality.maxLights);
+        lights.Pick(scene.Lights, view, eye, quality.maxLights, movingOnly: statics != null);
         for (int i = 0; i < lights.count; i++)
         {
             var l = lights[i];
-            var c = Rgb(l.color) * l.intensity;
+            var c = ColorSpace.Linear(l.color) * l.intensity;
             float cos = l.type == LightType.Spot ? MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad) : -2f;
             lit.SetLight(i, GlSpace.Point(l.transform.position), l.range, c, GlSpace.Point(l.transform.forward), cos);
         }
@@ -89,8 +184,27 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLit(ShapeRenderer r)
     {
-        lit.SetSurface(r.color, Rgb(r.emission), unlit: false);
-        DrawShape(r.shape, r.transform.localToWorldMatrix);
+        // Lit as seen from the side that faces the eye: the middle of a door in a wall lies between probes in the wall.
+        var c = r.center;
+        var toEye = eyePosition - c;
+        float d = toEye.Length();
+        SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(r.boundingRadius, 0.6f) / d) : c);
+        var t = r.transform;
+        lit.SetSurface(r.color, textures[r.material], Rgb(r.emission), LitShader.ProbeLit, Vector3.Abs(t.lossyScale) * (r.shape == ShapeKind.Box ? 1f : 0.5f));
+        DrawShape(r.shape, t.localToWorldMatrix);
+    }
+
+    // Without baked probes, what moves gets the scene's ambient light from every side.
+    private void SetProbe(Vector3 at)
+    {
+        Span<Vector3> six = stackalloc Vector3[6];
+        if (statics == null || !statics.source.light.probes.Sample(at, six))
+        {
+            six.Fill(ambient);
+        }
+        // GL's z is the engine's -z.
+        probe[0] = six[0]; probe[1] = six[1]; probe[2] = six[2]; probe[3] = six[3]; probe[4] = six[5]; probe[5] = six[4];
+        lit.SetProbe(probe);
     }
 
     private void DrawShape(ShapeKind kind, in Matrix4x4 engineWorld)
@@ -125,12 +239,12 @@ internal sealed class SceneRenderer : IDisposable
                 var shapes = o.Shapes;
                 if (mode == OutlineMode.Always) Rlgl.DisableDepthTest();
                 Rlgl.SetCullFace(CullFront);
-                lit.SetSurface(o.outlineColor.WithAlpha(1f), Vector3.Zero, unlit: true);
+                lit.SetSurface(o.outlineColor.WithAlpha(1f), lit.white, Vector3.Zero, LitShader.Flat, Vector3.One);
                 for (int k = 0; k < shapes.Count; k++) if (Outlinable(shapes[k])) DrawShape(shapes[k].shape, Grown(shapes[k], o.outlineWidth));
                 Rlgl.SetCullFace(CullBack);
                 if (mode == OutlineMode.VisibleOnly) continue;
                 var fill = o.outlineColor * 0.4f;
-                lit.SetSurface(fill.WithAlpha(1f), Vector3.Zero, unlit: true);
+                lit.SetSurface(fill.WithAlpha(1f), lit.white, Vector3.Zero, LitShader.Flat, Vector3.One);
                 for (int k = 0; k < shapes.Count; k++) if (Outlinable(shapes[k])) DrawShape(shapes[k].shape, shapes[k].transform.localToWorldMatrix);
                 Rlgl.EnableDepthTest();
                 for (int k = 0; k < shapes.Count; k++) if (Outlinable(shapes[k])) DrawLit(shapes[k]);
@@ -159,6 +273,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        statics?.Dispose();
+        textures.Dispose();
         particleDrawer.Dispose();
         lit.Dispose();
         meshes.Dispose();

@@ -93,6 +93,18 @@ public class ChapterRunTests : IDisposable
     }
 
     [Fact]
+    public void Settings_chosen_in_the_menu_are_stored_for_the_chapters_while_the_menu_keeps_its_own_rate_and_quality()
+    {
+        var dump = Run("0.3 click-ui Language_en\n0.6 click-ui SettingsButton\n0.9 click-ui QualityToggle_0\n1.1 click-ui FpsButton\n"
+            + "1.5 click-ui LanguageToggle_1\n1.7 press Escape\n", "--seconds", "2");
+        var prefs = dump.GetProperty("prefs");
+        Assert.Equal(0, prefs.GetProperty("QualitySettings").GetInt32());
+        Assert.Equal(2, prefs.GetProperty("FpsSettings").GetInt32());
+        Assert.Equal(2, prefs.GetProperty("Language").GetInt32());
+        Assert.Equal("main", dump.GetProperty("menu").GetProperty("shown").GetString());
+    }
+
+    [Fact]
     public void The_quit_button_ends_the_run()
     {
         var dump = Run("0.5 click-ui Language_en\n0.7 click-ui QuitButton\n", "--seconds", "5");

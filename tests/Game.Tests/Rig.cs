@@ -29,6 +29,7 @@ public sealed class Rig
     public FakeRewardedVideoService ads = null!;
     public AdManager adManager = null!;
     public TriggerDisable triggerDisable = null!;
+    public RengenVision rengenVision = null!;
     public GameEndPanel gameEndPanel = null!;
     public CaughtPanel caught = null!;
 
@@ -179,6 +180,9 @@ public sealed class Rig
         gm.joystickToggles = Toggles(canvas.transform, "Joystick", 3, gm.JoystickSettings);
         gm.qualityToggles = Toggles(canvas.transform, "Quality", 4, gm.QualitySetts);
         gm.languageToggles = Toggles(canvas.transform, "Language", 2, gm.LanguageSettings);
+        gm.disguiseTimer = Panel("DisguiseTimer", false);
+        gm.disguiseTimerImg = UiBuilder.Image(gm.disguiseTimer.transform, "Fill", new Vector2(100, 100), Color.white);
+        gm.disguiseTimerImg.type = ImageType.Filled;
         for (int k = 0; k < 2; k++)
         {
             var ui = Panel("Pills" + k, false);
@@ -202,6 +206,8 @@ public sealed class Rig
         gm.adManager = adManager;
         triggerDisable = new GameObject(w, "TriggerDisable").AddComponent<TriggerDisable>();
         gm.triggerDisable = triggerDisable;
+        rengenVision = triggerDisable.gameObject.AddComponent<RengenVision>();
+        gm.rengenVision = rengenVision;
 
         var endObject = panel("GameEndPanel", false);
         gameEndPanel = endObject.AddComponent<GameEndPanel>();

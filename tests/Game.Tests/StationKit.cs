@@ -33,6 +33,7 @@ public sealed class StationKit
         {
             kit = new StationKit(r);
             kit.hint = kit.Hint();
+            r.gm.hint = kit.hint;
             build(kit);
         });
         kit.rig.Step();
@@ -197,6 +198,87 @@ public sealed class StationKit
         handle.sounds = Clips(name, 2);
         handle.hint = hint;
         return handle;
+    }
+
+    /// <summary>The loot panel every pick-up shows what it gave on: a picture and a counter.</summary>
+    public (GameObject panel, Image picture, Text counter) LootPanel()
+    {
+        if (lootPanel.panel != null) return lootPanel;
+        var panel = UiBuilder.Element(UiBuilder.Canvas(w, "LootCanvas").transform, "LootPanel", new Vector2(300, 300));
+        lootPanel = (panel.gameObject, UiBuilder.Image(panel.transform, "LootImage", new Vector2(200, 200), Color.white),
+            UiBuilder.Text(panel.transform, "LootCounter", "", 40, new Vector2(100, 50)));
+        panel.gameObject.SetActive(false);
+        return lootPanel;
+    }
+
+    private (GameObject panel, Image picture, Text counter) lootPanel;
+
+    public static readonly Sprite[] LootSprites = [new("loot0"), new("loot1"), new("loot2")];
+
+    public Loot Loot(string name, float x, string type, int id, bool oneTime = true, bool adReward = false)
+    {
+        var go = Station(name, x, out var outline);
+        var loot = go.AddComponent<Loot>();
+        var (panel, picture, counter) = LootPanel();
+        loot.type = type;
+        loot.idLoot = id;
+        loot.oneTime = oneTime;
+        loot.adReward = adReward;
+        loot.gameManager = rig.gm;
+        loot.adManager = rig.adManager;
+        loot.panel = panel;
+        loot.lootImg = picture;
+        loot.counterTxt = counter;
+        loot.lootSprites = LootSprites;
+        loot.outline = outline;
+        if (adReward)
+        {
+            loot.adIcon = new GameObject(w, name + "AdIcon", go.transform);
+            loot.adIcon.SetActive(false);
+        }
+        loot.audioSource = Source(go);
+        loot.audioSource.clip = new AudioClip { name = name + ".pickup", duration = 0.05f };
+        return loot;
+    }
+
+    public OrderedLoot OrderedLoot(string name, float x)
+    {
+        var go = Station(name, x, out var outline);
+        var loot = go.AddComponent<OrderedLoot>();
+        var (panel, picture, counter) = LootPanel();
+        loot.panel = panel;
+        loot.lootImg = picture;
+        loot.counterTxt = counter;
+        loot.lootSprite = new Sprite(name + ".picture");
+        loot.trigger = go.GetComponents<BoxCollider>().Single(c => c.isTrigger);
+        loot.outline = outline;
+        return loot;
+    }
+
+    public Locker Locker(string name, float x)
+    {
+        var go = Station(name, x, out var outline);
+        var locker = go.AddComponent<Locker>();
+        var inside = new GameObject(w, name + "Camera", go.transform);
+        locker.lockerCam = inside.AddComponent<Camera>();
+        locker.lockerCam.enabled = false;
+        locker.audioListener = inside.AddComponent<AudioListener>();
+        locker.audioListener.enabled = false;
+        locker.outline = outline;
+        locker.player = rig.player;
+        locker.cameraController = rig.look;
+        locker.playerController = rig.controller;
+        locker.hint = hint;
+        var panel = UiBuilder.Panel(UiBuilder.Canvas(w, name + "Canvas").transform, name + "Panel", Color.clear);
+        locker.lockerPanel = panel.gameObject;
+        locker.localTxt = UiBuilder.Text(panel.transform, "LockerText", "", 30, new Vector2(600, 60)).gameObject.AddComponent<LocalizeStringEvent>();
+        locker.localRef = new LocalizedString("UI", "Locker_Inside");
+        locker.buttonClose = UiBuilder.Button(panel.transform, "LeaveButton", "", new Vector2(100, 100), Color.white);
+        locker.buttonHint = UiBuilder.Button(panel.transform, "LockerHint", "", new Vector2(100, 100), Color.white);
+        locker.audioSource = Source(go);
+        locker.audioClips = Clips("locker", 2);
+        panel.gameObject.SetActive(false);
+        return locker;
     }
 
     /// <summary>The switch of a metal detector that stands out of the way, 20 m to the side.</summary>

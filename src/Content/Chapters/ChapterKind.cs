@@ -27,7 +27,8 @@ public sealed class ChapterKind
     /// <summary>Fills the kind's list of the reset registry with every object of the kind, in the order they were made.</summary>
     public Action<TriggerDisable, World>? register { get; init; }
 
-    public bool xray { get; init; }
+    /// <summary>Fills the kind's list of the object x-ray (<see cref="RengenVision"/>); null for a kind it does not outline.</summary>
+    public Action<RengenVision, World>? xray { get; init; }
 
     /// <summary>Writes the station's fields after its name and kind in the "stations" dump.</summary>
     public Action<Utf8JsonWriter, Behaviour>? dump { get; init; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Levels;
 using Content.Prefabs;
+using Content.Prefabs.Items;
 using Content.Prefabs.Stations;
 using Engine;
 using Engine.Rendering;
@@ -19,6 +20,7 @@ public static class ChapterKinds
     public const string Door = "door";
     public const string Item = "item";
     public const string CardItem = "card";
+    public const string Locker = "locker";
     public const string PlainDoor = "plain";
     public const string CardDoor = "card";
     public const string TimerDoor = "timer";
@@ -34,16 +36,42 @@ public static class ChapterKinds
         // The station kinds, in the reset registry's order.
         new()
         {
-            keyword = "note", component = typeof(Note), reachable = true, xray = true,
+            keyword = Locker, component = typeof(Game.Locker), reachable = true,
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift],
+            build = (c, r) => LockerPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r)),
+            register = (t, w) => t.lockers = w.FindObjectsOfType<Game.Locker>(true),
+            dump = (w, b) => StationDump.Write(w, ((Game.Locker)b).click, ("inside", ((Game.Locker)b).active)),
+        },
+        new()
+        {
+            keyword = "note", component = typeof(Note), reachable = true, xray = (v, w) => v.notes = w.FindObjectsOfType<Note>(true),
             keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("text", ValueKind.Text), new("code", ValueKind.Link, false, "codelock")],
             build = (c, r) => NotePrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), r["text"]),
             register = (t, w) => t.notes = w.FindObjectsOfType<Note>(true),
             // A note has no success; whether it has been read is the nearest thing.
             dump = (w, b) => StationDump.Write(w, ((Note)b).click, ("check", ((Note)b).check)),
         },
+        // An item lies there to be picked up while its object is active.
         new()
         {
-            keyword = "codelock", component = typeof(CodePanelController), reachable = true, xray = true,
+            keyword = Item, component = typeof(Loot), reachable = true, xray = (v, w) => v.loots = w.FindObjectsOfType<Loot>(true),
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("type", ValueKind.Word, true, LootPrefab.Kinds), new("card", ValueKind.Whole),
+                new("pills", ValueKind.Whole), new("reward", ValueKind.Word, false, "video"), new("on", ValueKind.Number)],
+            build = BuildItem,
+            register = (t, w) => t.loots = w.FindObjectsOfType<Loot>(true),
+            dump = (w, b) => StationDump.Write(w, ((Loot)b).click, ("active", b.gameObject.activeSelf)).WriteString("type", ((Loot)b).type),
+        },
+        // An item a station claims or a trader asks for; the stations that place one bring it.
+        new()
+        {
+            component = typeof(OrderedLoot), xray = (v, w) => v.orderedLoots = w.FindObjectsOfType<OrderedLoot>(true),
+            register = (t, w) => t.orderedLoots = w.FindObjectsOfType<OrderedLoot>(true),
+            dump = (w, b) => StationDump.Write(w, ((OrderedLoot)b).click, ("active", b.gameObject.activeSelf)).WriteBoolean("claimed", !((OrderedLoot)b).peddlerTask),
+        },
+        new()
+        {
+            keyword = "codelock", component = typeof(CodePanelController), reachable = true,
+            xray = (v, w) => v.codePanels = w.FindObjectsOfType<CodePanelController>(true),
             keys = [new("opens", ValueKind.Link, true, Door), new("side", ValueKind.Word, false, "front", "back")],
             build = (c, r) =>
             {
@@ -59,13 +87,13 @@ public static class ChapterKinds
         // A door's controllers come with its row ("panels=").
         new()
         {
-            component = typeof(DoorController), xray = true,
+            component = typeof(DoorController), xray = (v, w) => v.doorControllers = w.FindObjectsOfType<DoorController>(true),
             register = (t, w) => t.doorControllers = w.FindObjectsOfType<DoorController>(true),
             dump = (w, b) => StationDump.Write(w, ((DoorController)b).click, ("success", ((DoorController)b).success)),
         },
         new()
         {
-            keyword = "router", component = typeof(Router), reachable = true, xray = true,
+            keyword = "router", component = typeof(Router), reachable = true, xray = (v, w) => v.routers = w.FindObjectsOfType<Router>(true),
             keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("serves", ValueKind.Link, false, "notebook")],
             build = (c, r) => NotebookPrefab.Router(c.stations, r.name, c.At(r), c.Yaw(r)),
             register = (t, w) => t.routers = w.FindObjectsOfType<Router>(true),
@@ -73,7 +101,7 @@ public static class ChapterKinds
         },
         new()
         {
-            keyword = "notebook", component = typeof(Notebook), reachable = true, xray = true,
+            keyword = "notebook", component = typeof(Notebook), reachable = true, xray = (v, w) => v.notebooks = w.FindObjectsOfType<Notebook>(true),
             keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("code", ValueKind.Link, false, "codelock")],
             build = (c, r) => NotebookPrefab.Notebook(c.stations, r.name, c.At(r), c.Yaw(r),
                 c.LinkedFrom<Router>("router", "serves", r.name) ?? throw c.file.Fault(r.line, $"no router serves {r.name}: give one \"serves={r.name}\".")),
@@ -90,13 +118,6 @@ public static class ChapterKinds
             dump = (w, b) => StationDump.Write(w, ((MetalDetectorButton)b).click, ("success", ((MetalDetectorButton)b).success)),
         },
 
-        // Items; until loot exists, a card lies on a crate as a stand-in that gives it.
-        new()
-        {
-            keyword = Item, reachable = true,
-            keys = [KeySpec.At, KeySpec.Shift, new("type", ValueKind.Word, true, CardItem), new("card", ValueKind.Whole, true)],
-            build = (c, r) => CardPlaceholder.Build(c.stations, r.name, c.At(r), c.Whole(r, "card")),
-        },
         new()
         {
             keyword = Door,
@@ -162,13 +183,32 @@ public static class ChapterKinds
 
     /// <summary>Every object of the kinds x-ray vision outlines, kind by kind in the table's order.</summary>
     public static List<Behaviour> XrayObjects(World world) =>
-        All.Where(k => k.xray).SelectMany(k => world.FindObjectsOfType<Behaviour>(true).Where(b => b.GetType() == k.component)).ToList();
+        All.Where(k => k.xray != null).SelectMany(k => world.FindObjectsOfType<Behaviour>(true).Where(b => b.GetType() == k.component)).ToList();
 
     // The opening's width along its wall.
     private static float OpeningWidth(ChapterContext c, ChapterRow door)
     {
         var cells = c.Mark(door).cells;
         return (LevelBuilder.RunsAlongX(c.map, cells) ? cells.width : cells.depth) * c.map.cellSize;
+    }
+
+    private static Loot BuildItem(ChapterContext c, ChapterRow r)
+    {
+        string type = r["type"]!;
+        foreach (var (key, of) in new[] { ("card", CardItem), ("pills", "pills") })
+            if (r[key] != null && type != of) throw c.file.Fault(r.line, $"{r.name} is of type {type}; \"{key}=\" belongs to an item of type {of}.");
+        int id = type switch
+        {
+            CardItem => r["card"] is null ? throw c.file.Fault(r.line, $"{r.name} is a card and needs \"card=\" with its id.") : c.Whole(r, "card"),
+            "pills" => c.Whole(r, "pills", -1) is var kind and (0 or 1) ? kind
+                : throw c.file.Fault(r.line, $"{r.name} is pills and needs \"pills=0\" (the guards' x-ray) or \"pills=1\" (the objects')."),
+            _ => 0,
+        };
+        float? surface = r["on"] is null ? null : c.Number(r, "on", 0f);
+        var loot = LootPrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), type, id, adReward: r["reward"] == "video", surface: surface);
+        // The run controller hides the chapter's collectible at the start once it has been found in an earlier run.
+        if (type == "collection") c.gm.collectibleFigure = loot.gameObject;
+        return loot;
     }
 
     private static Game.Door BuildDoor(ChapterContext c, ChapterRow r)

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Rendering.Materials;
 
 namespace Content.Levels;
 
@@ -10,7 +11,8 @@ namespace Content.Levels;
 /// Turns a <see cref="LevelMap"/> into a greybox: floor, walls and ceiling as boxes with colliders, the exit
 /// elevator's cabin, and the start point; a chapter adds lintels, lamps and furniture through the helpers here.
 /// The nav grid comes once the colliders are awake. Runs of equal cells are merged into
-/// rectangles first, so a corridor wall is one box, not twenty.
+/// rectangles first, so a corridor wall is one box, not twenty. All of it is static (merged and baked by the
+/// renderer), and each surface takes its material from <see cref="Look"/>.
 /// </summary>
 public static class LevelBuilder
 {
@@ -19,12 +21,25 @@ public static class LevelBuilder
     private const float SlabThickness = 0.2f;
     private const float DoorHeight = 2.2f;
 
-    private static readonly Color floorColor = new(0.3f, 0.29f, 0.27f);
-    private static readonly Color ceilingColor = new(0.42f, 0.42f, 0.43f);
-    private static readonly Color wallColor = new(0.62f, 0.6f, 0.55f);
-    private static readonly Color elevatorColor = new(0.52f, 0.57f, 0.62f);
-    private static readonly Color deskColor = new(0.45f, 0.33f, 0.22f);
-    private static readonly Color crateColor = new(0.5f, 0.38f, 0.22f);
+    /// <summary>
+    /// The material and tint of each kind of surface the builder makes. The one place a surface's look is
+    /// chosen, until chapter files name materials per room.
+    /// </summary>
+    public static (MaterialKind material, Color tint) Look(string surface) => surface switch
+    {
+        "floor" => (MaterialKind.FloorTiles, new Color(0.95f, 0.93f, 0.9f)),
+        "corridor-floor" => (MaterialKind.Linoleum, Color.white),
+        "ceiling" => (MaterialKind.Plaster, new Color(0.92f, 0.92f, 0.94f)),
+        "wall" => (MaterialKind.Plaster, new Color(1f, 0.97f, 0.9f)),
+        "elevator-floor" => (MaterialKind.PaintedMetal, new Color(0.8f, 0.8f, 0.8f)),
+        "desk" => (MaterialKind.Wood, new Color(0.8f, 0.75f, 0.7f)),
+        "desk-top" => (MaterialKind.Wood, Color.white),
+        "crate" => (MaterialKind.Wood, new Color(1f, 0.92f, 0.75f)),
+        _ => (MaterialKind.None, Color.white),
+    };
+
+    // A strip of floor at most three cells across and at least six long is a corridor.
+    private static string FloorKind(CellRect r) => Math.Min(r.width, r.depth) <= 3 && Math.Max(r.width, r.depth) >= 6 ? "corridor-floor" : "floor";
 
     public static Level Build(World world, LevelMap map)
     {
@@ -35,18 +50,18 @@ public static class LevelBuilder
         int n = 0;
         foreach (var r in Rects(map, c => c != ' '))
         {
-            b.Box(Name("Floor", ++n), r, -SlabThickness, 0f, floorColor, true);
-            b.Box(Name("Ceiling", n), r, h, h + SlabThickness, ceilingColor, true);
+            b.Box(Name("Floor", ++n), r, -SlabThickness, 0f, FloorKind(r), true);
+            b.Box(Name("Ceiling", n), r, h, h + SlabThickness, "ceiling", true);
         }
         n = 0;
         // Walls and doors block the enemies' sight; floors, ceilings and furniture do not.
         GameLayers.Name();
-        foreach (var r in Rects(map, c => c == '#')) b.Box(Name("Wall", ++n), r, 0f, h, wallColor, true).layer = GameLayers.Obstruction;
+        foreach (var r in Rects(map, c => c == '#')) b.Box(Name("Wall", ++n), r, 0f, h, "wall", true).layer = GameLayers.Obstruction;
         int walls = n;
 
         var cabin = Rects(map, c => c == 'E');
         n = 0;
-        foreach (var r in cabin) b.Box(Name("ElevatorFloor", ++n), r, 0f, 0.03f, elevatorColor * 0.8f, false);
+        foreach (var r in cabin) b.Box(Name("ElevatorFloor", ++n), r, 0f, 0.03f, "elevator-floor", false);
         if (cabin.Count > 0) Lamp(world, map, root.transform, "ElevatorLamp", map.Center(cabin[0]), LightType.Point, new Color(0.85f, 0.95f, 1f), 1.4f, 6f);
 
         Transform? start = null;
@@ -70,7 +85,7 @@ public static class LevelBuilder
     {
         var span = map.Max(r) - map.Min(r);
         var lintel = new Builder(world, map, parent).Block(name + "_Lintel", parent, map.Center(r) with { Y = (DoorHeight + map.height) * 0.5f },
-            span with { Y = map.height - DoorHeight }, wallColor, true);
+            span with { Y = map.height - DoorHeight }, "wall", true);
         lintel.layer = GameLayers.Obstruction;
         return lintel;
     }
@@ -79,19 +94,22 @@ public static class LevelBuilder
     public static bool RunsAlongX(LevelMap map, CellRect r) =>
         r.width > r.depth || (r.width == r.depth && map[r.x - 1, r.row] == '#' && map[r.x + r.width, r.row] == '#');
 
-    /// <summary>A ceiling lamp over <paramref name="floorPoint"/> with its glowing fitting; a spot points down.</summary>
+    /// <summary>A fixed ceiling lamp over <paramref name="floorPoint"/> with its glowing fitting; a spot points down. Its light is baked.</summary>
     public static Light Lamp(World world, LevelMap map, Transform parent, string name, Vector3 floorPoint, LightType type, Color color, float intensity, float range)
     {
         var go = new GameObject(world, name, parent);
         go.transform.position = floorPoint with { Y = map.height - 0.35f };
         if (type == LightType.Spot) go.transform.rotation = Mathf.Euler(90f, 0f, 0f);
         var light = go.AddComponent<Light>();
+        light.isStatic = true;
         light.type = type;
         light.color = color;
         light.intensity = intensity;
         light.range = range;
-        var fitting = new Builder(world, map, parent).Block(name + "_Fitting", parent, floorPoint with { Y = map.height - 0.04f }, new Vector3(0.9f, 0.08f, 0.3f), color, false);
-        fitting.GetComponent<ShapeRenderer>()!.emissive = true;
+        var fitting = new Builder(world, map, parent).Block(name + "_Fitting", parent, floorPoint with { Y = map.height - 0.04f }, new Vector3(0.9f, 0.08f, 0.3f), "lamp", false);
+        var shape = fitting.GetComponent<ShapeRenderer>()!;
+        shape.color = color;
+        shape.emissive = true;
         return light;
     }
 
@@ -102,7 +120,7 @@ public static class LevelBuilder
     public static GameObject Prop(World world, LevelMap map, Transform parent, string name, string model, Vector3 floorPoint, float yaw)
     {
         var b = new Builder(world, map, parent);
-        var prop = model == "desk" ? b.Desk(name, floorPoint) : b.Prop(name, floorPoint, new Vector3(0.8f, 0.8f, 0.8f), crateColor);
+        var prop = model == "desk" ? b.Desk(name, floorPoint) : b.Prop(name, floorPoint, new Vector3(0.8f, 0.8f, 0.8f), "crate");
         prop.transform.rotation = Mathf.Euler(0f, yaw, 0f);
         return prop;
     }
@@ -137,32 +155,37 @@ public static class LevelBuilder
 
     private sealed class Builder(World world, LevelMap map, Transform root)
     {
-        public GameObject Box(string name, CellRect r, float bottom, float top, Color color, bool solid)
+        public GameObject Box(string name, CellRect r, float bottom, float top, string surface, bool solid)
         {
             var min = map.Min(r) with { Y = bottom };
             var max = map.Max(r) with { Y = top };
-            return Block(name, root, (min + max) * 0.5f, max - min, color, solid);
+            return Block(name, root, (min + max) * 0.5f, max - min, surface, solid);
         }
 
         public GameObject Desk(string name, Vector3 floorPoint)
         {
-            var desk = Prop(name, floorPoint, new Vector3(0.95f, 0.72f, 0.65f), deskColor * 0.75f);
-            var top = Block("Top", desk.transform, Vector3.Zero, Vector3.One, deskColor, false);
+            var desk = Prop(name, floorPoint, new Vector3(0.95f, 0.72f, 0.65f), "desk");
+            var top = Block("Top", desk.transform, Vector3.Zero, Vector3.One, "desk-top", false);
             top.transform.position = floorPoint with { Y = 0.745f };
             top.transform.localScale = new Vector3(1.02f, 0.05f, 0.72f) / desk.transform.localScale;
             return desk;
         }
 
         /// <summary>A solid block standing on the floor at a cell's centre.</summary>
-        public GameObject Prop(string name, Vector3 floorPoint, Vector3 size, Color color) =>
-            Block(name, root, floorPoint with { Y = size.Y * 0.5f }, size, color, true);
+        public GameObject Prop(string name, Vector3 floorPoint, Vector3 size, string surface) =>
+            Block(name, root, floorPoint with { Y = size.Y * 0.5f }, size, surface, true);
 
-        public GameObject Block(string name, Transform parent, Vector3 centre, Vector3 size, Color color, bool solid)
+        /// <summary>A fixed box of the building: static, so the renderer merges it with its neighbours and bakes its light.</summary>
+        public GameObject Block(string name, Transform parent, Vector3 centre, Vector3 size, string surface, bool solid)
         {
             var go = new GameObject(world, name, parent);
             go.transform.position = centre;
             go.transform.localScale = size;
-            go.AddComponent<ShapeRenderer>().color = color;
+            var (material, tint) = Look(surface);
+            var shape = go.AddComponent<ShapeRenderer>();
+            shape.color = tint;
+            shape.material = material;
+            shape.isStatic = true;
             if (solid) go.AddComponent<BoxCollider>();
             return go;
         }

@@ -1,3 +1,4 @@
+using Engine.Input;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -18,11 +19,11 @@ public static class GameHud
     public const string ActionButtonsName = "ButtonsPlayer_Panel";
     public const float JoystickRadius = 100f;
 
-    // Kind 0 is the enemy x-ray on key 2, kind 1 the object x-ray on key 1.
-    private static readonly (string name, string key, Color color)[] pills =
+    // Kind 0 is the enemy x-ray on key 2 (LB), kind 1 the object x-ray on key 1 (RB).
+    private static readonly (string name, string action, PadButton pad, Color color)[] pills =
     [
-        ("EnemyVisionButton", "2", new Color(0.9f, 0.25f, 0.25f)),
-        ("ObjectVisionButton", "1", new Color(0.25f, 0.65f, 0.95f)),
+        ("EnemyVisionButton", KeyBindings.EnemyXray, PadButton.LB, new Color(0.9f, 0.25f, 0.25f)),
+        ("ObjectVisionButton", KeyBindings.ObjectXray, PadButton.RB, new Color(0.25f, 0.65f, 0.95f)),
     ];
 
     public static FloatingJoystick Build(World world, GameManager gm)
@@ -84,7 +85,7 @@ public static class GameHud
 
     private static void Disguise(Transform panel, GameManager gm)
     {
-        var timer = UiKit.Place(UiBuilder.Image(panel, "DisguiseTimer", Vector2.Zero, Color.white, HudSprites.Disguise()), new Vector2(0.5f, 0f), new Vector2(110f, 110f), new Vector2(0f, 30f));
+        var timer = UiKit.Place(UiBuilder.Image(panel, "DisguiseTimer", Vector2.Zero, Color.white, HudSprites.Disguise()), new Vector2(0.5f, 0f), new Vector2(110f, 110f), new Vector2(0f, 104f));
         timer.raycastTarget = false;
         var fill = UiBuilder.Image(timer.transform, "Fill", Vector2.Zero, UiKit.accent, HudSprites.Ring());
         fill.rectTransform.Stretch();
@@ -99,7 +100,7 @@ public static class GameHud
     // One pill kind: shown once a pill of it is held; its ring empties while the ability runs.
     private static void Pills(Transform panel, GameManager gm, int kind)
     {
-        var (name, key, color) = pills[kind];
+        var (name, action, pad, color) = pills[kind];
         var holder = UiBuilder.Element(panel, "Pills_" + kind, Vector2.Zero);
         holder.Place(new Vector2(1f, 0.5f), new Vector2(140f, 170f), new Vector2(-40f, kind == 1 ? -110f : 90f));
         var back = UiKit.At(UiBuilder.Image(holder.transform, name, Vector2.Zero, new Color(0.1f, 0.11f, 0.14f, 0.75f), HudSprites.Disc()), 10f, 0f, 120f, 120f);
@@ -115,9 +116,12 @@ public static class GameHud
         var count = UiKit.At(UiBuilder.Text(holder.transform, "Count", "x0", 36f, Vector2.Zero, TextAnchor.MiddleCenter, UiKit.ink), 0f, 122f, 140f, 46f);
         count.bold = true;
 
-        var keyPlate = UiKit.At(UiBuilder.Image(back.transform, "Key", Vector2.Zero, UiKit.ink), -10f, -6f, 44f, 44f);
+        var keyPlate = UiKit.At(UiBuilder.Image(back.transform, "Key", Vector2.Zero, UiKit.ink), -10f, -6f, 56f, 44f);
         keyPlate.raycastTarget = false;
-        UiBuilder.Text(keyPlate.transform, "KeyText", key, 32f, Vector2.Zero, TextAnchor.MiddleCenter, Color.black).rectTransform.Stretch();
+        var keyText = UiBuilder.Text(keyPlate.transform, "KeyText", "", 28f, Vector2.Zero, TextAnchor.MiddleCenter, Color.black);
+        keyText.rectTransform.Stretch();
+        var label = keyPlate.gameObject.AddComponent<DeviceKeyLabel>();
+        (label.text, label.action, label.padButton) = (keyText, action, pad);
         keyPlate.gameObject.SetActive(false);
 
         holder.gameObject.SetActive(false);

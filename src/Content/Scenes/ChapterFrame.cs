@@ -52,6 +52,7 @@ public sealed class ChapterFrame
         gm.backstory = settings.backstory;
         var joystick = GameHud.Build(world, gm);
         RunTimerHud.Build(gm.controllerPanel.transform, gm);
+        CaptionHud.Build(gm.controllerPanel.transform);
         PausePanel.Build(world, gm);
         BackstoryPanel.Build(world, gm, chapter.scene + "_Title", chapter.scene + "_Story");
         RunEndPanels.Build(world, gm);
@@ -74,9 +75,12 @@ public sealed class ChapterFrame
     public void Finish(World world)
     {
         ResetRegistry.Build(world, gm);
+        AwarenessHud.Build(gm.controllerPanel.transform, gm);
         RunStateDump.Register(world, gm, player);
         EnemyStateDump.Register(world, gm);
         StationDump.Register(world);
         ProgressDump.Register(world);
+        // Panels (pause, stations, lockers) can be worked with the keys or a pad while the cursor is free.
+        world.GetSystem<UiNavigation>();
     }
 }

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Rendering;
+using Engine.Rendering.Materials;
 using Engine.UI;
 
 namespace Content.Scenes;
@@ -12,6 +13,7 @@ namespace Content.Scenes;
 /// A room for checking the look of the game: a dim interior with a warm ceiling lamp, a cold spot on a
 /// walking figure, a red lamp on the right-hand wall (so "right" can be checked on screen), a box behind a
 /// partition outlined through it, an outlined crate in plain sight, a wisp of sparks, and a UI panel over it all.
+/// The room and its lamps are static, so they are merged and baked like a chapter's; the spot and the rest move.
 /// </summary>
 public static class RenderTestScene
 {
@@ -32,13 +34,13 @@ public static class RenderTestScene
 
         var concrete = new Color(0.55f, 0.55f, 0.58f);
         var plaster = new Color(0.62f, 0.6f, 0.56f);
-        Block(world, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(10f, 0.2f, 10f), concrete);
-        Block(world, "Ceiling", new Vector3(0f, 3.1f, 0f), new Vector3(10f, 0.2f, 10f), concrete * 0.8f);
-        Block(world, "WallBack", new Vector3(0f, 1.5f, 5.1f), new Vector3(10f, 3f, 0.2f), plaster);
-        Block(world, "WallFront", new Vector3(0f, 1.5f, -5.1f), new Vector3(10f, 3f, 0.2f), plaster);
-        Block(world, "WallLeft", new Vector3(-5.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 10f), plaster * 0.9f);
-        Block(world, "WallRight", new Vector3(5.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 10f), plaster * 0.9f);
-        Block(world, "Partition", new Vector3(-2.2f, 1.5f, 2f), new Vector3(5.6f, 3f, 0.2f), new Color(0.35f, 0.4f, 0.45f));
+        Fixed(Block(world, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(10f, 0.2f, 10f), concrete), MaterialKind.Concrete);
+        Fixed(Block(world, "Ceiling", new Vector3(0f, 3.1f, 0f), new Vector3(10f, 0.2f, 10f), concrete * 0.8f), MaterialKind.Concrete);
+        Fixed(Block(world, "WallBack", new Vector3(0f, 1.5f, 5.1f), new Vector3(10f, 3f, 0.2f), plaster), MaterialKind.Plaster);
+        Fixed(Block(world, "WallFront", new Vector3(0f, 1.5f, -5.1f), new Vector3(10f, 3f, 0.2f), plaster), MaterialKind.Plaster);
+        Fixed(Block(world, "WallLeft", new Vector3(-5.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 10f), plaster * 0.9f), MaterialKind.Plaster);
+        Fixed(Block(world, "WallRight", new Vector3(5.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 10f), plaster * 0.9f), MaterialKind.Plaster);
+        Fixed(Block(world, "Partition", new Vector3(-2.2f, 1.5f, 2f), new Vector3(5.6f, 3f, 0.2f), new Color(0.35f, 0.4f, 0.45f)), MaterialKind.PaintedMetal);
 
         Lamp(world, "CeilingLamp", new Vector3(0f, 2.9f, -0.5f), new Color(1f, 0.85f, 0.6f), 1.6f, 9f);
         Lamp(world, "RedLamp", new Vector3(4.85f, 2f, 0.5f), new Color(1f, 0.15f, 0.1f), 1.5f, 5f);
@@ -68,6 +70,7 @@ public static class RenderTestScene
         var barrelShape = barrel.AddComponent<ShapeRenderer>();
         barrelShape.shape = ShapeKind.Cylinder;
         barrelShape.color = new Color(0.2f, 0.35f, 0.25f);
+        barrelShape.material = MaterialKind.PaintedMetal;
 
         var figure = HumanoidFigure.Build(world, "Walker", new Color(0.25f, 0.3f, 0.5f), new Color(0.85f, 0.7f, 0.6f));
         figure.transform.position = new Vector3(2f, 0f, 1f);
@@ -102,12 +105,22 @@ public static class RenderTestScene
         return go;
     }
 
-    // A light with a small glowing fitting where it hangs.
+    private static void Fixed(GameObject go, MaterialKind material)
+    {
+        var shape = go.GetComponent<ShapeRenderer>()!;
+        shape.isStatic = true;
+        shape.material = material;
+        // The material brings its own colour (and a shade scaled by a number would be see-through: alpha scales too).
+        shape.color = Color.white;
+    }
+
+    // A fixed light, baked, with a small glowing fitting where it hangs.
     private static void Lamp(World world, string name, Vector3 at, Color color, float intensity, float range)
     {
         var go = new GameObject(world, name);
         go.transform.position = at;
         var light = go.AddComponent<Light>();
+        light.isStatic = true;
         light.color = color;
         light.intensity = intensity;
         light.range = range;

@@ -41,6 +41,15 @@ public static class RunStateDump
             w.WriteNumber("rengenVisionTime", gm.rengenVisionTime);
             w.WriteNumber("rengenVisionObjectTime", gm.rengenVisionObjectTime);
             w.WriteBoolean("collectible", gm.collectible);
+            w.WriteStartArray("abilities");
+            foreach (var (ability, ticksLeft) in gm.RunningAbilities())
+            {
+                w.WriteStartObject();
+                w.WriteString("name", ability);
+                w.WriteNumber("ticksLeft", ticksLeft);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
             w.WriteBoolean("deviceType", gm.deviceType);
             w.WriteEndObject();
         });

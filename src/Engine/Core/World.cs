@@ -89,12 +89,18 @@ public sealed class World
         systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    /// <summary>Times the phases of each frame when set (--profile, the window's F3).</summary>
+    public FrameProfiler? profiler { get; set; }
+
     public void Step(double realDelta)
     {
+        var p = profiler;
+        p?.BeginFrame();
         Input.Sample();
         // Objects that came to life between frames (a scene load) start at the time they were made.
         RunStarts();
         Time.BeginFrame(realDelta);
+        p?.Mark(ProfilePhase.Input);
 
         fixedAccumulator += Time.deltaTime;
         float fixedDt = Time.fixedDeltaTime;
@@ -106,8 +112,10 @@ public sealed class World
             foreach (var s in systemOrder) s.FixedStep(fixedDt);
         }
         if (steps == 8) fixedAccumulator = 0;
+        p?.Mark(ProfilePhase.Physics);
 
         foreach (var s in systemOrder) s.PreUpdate();
+        p?.Mark(ProfilePhase.Ui);
         RunStarts();
         int n = updateList.Count;
         for (int i = 0; i < n; i++)
@@ -115,9 +123,12 @@ public sealed class World
             var b = updateList[i];
             if (b.started && b.isActiveAndEnabled) b.Update();
         }
+        p?.Mark(ProfilePhase.Update);
         foreach (var s in systemOrder) s.PostUpdate();
+        p?.Mark(ProfilePhase.Animation);
         Coroutines.Tick();
         DelayedCalls.Tick();
+        p?.Mark(ProfilePhase.Coroutines);
         n = lateList.Count;
         for (int i = 0; i < n; i++)
         {
@@ -128,6 +139,7 @@ public sealed class World
         FlushDestroyed();
         Scenes.ApplyPendingLoad();
         Input.EndFrame();
+        p?.Mark(ProfilePhase.Late);
     }
 
     /// <summary>Runs frames of the current fixed frame time until that much real time has passed.</summary>

@@ -15,5 +15,9 @@ public sealed record InputEvent(double time, InputEventKind kind)
     public int fingerId { get; init; }
     public TouchPhase phase { get; init; }
     public string name { get; init; } = "";
+    public PadButton padButton { get; init; }
+
+    /// <summary>For a stick line: 0 the left stick, 1 the right.</summary>
+    public int stick { get; init; }
     public int line { get; init; }
 }

@@ -11,6 +11,8 @@ public sealed class InputRecorder : IDisposable
     private readonly bool[] buttons = new bool[InputState.MouseButtons];
     private readonly List<(int id, Vector2 position)> fingers = new();
     private readonly StringBuilder sb = new();
+    private readonly bool[] pad = new bool[(int)PadButton.Count];
+    private Vector2 left, right;
     private Vector2 mouse = new(float.NaN, float.NaN);
 
     public InputRecorder(TextWriter writer)
@@ -39,6 +41,22 @@ public sealed class InputRecorder : IDisposable
             if (state.mouseButtons[b] == buttons[b]) continue;
             buttons[b] = state.mouseButtons[b];
             Write(time, $"{(buttons[b] ? "down" : "up")} {(b == 0 ? "MouseLeft" : "MouseRight")}");
+        }
+        for (int i = 0; i < pad.Length; i++)
+        {
+            if (state.padButtons[i] == pad[i]) continue;
+            pad[i] = state.padButtons[i];
+            Write(time, $"pad {(PadButton)i} {(pad[i] ? "down" : "up")}");
+        }
+        if (state.leftStick != left)
+        {
+            left = state.leftStick;
+            Write(time, $"pad leftstick {InputScript.Format(left.X)} {InputScript.Format(left.Y)}");
+        }
+        if (state.rightStick != right)
+        {
+            right = state.rightStick;
+            Write(time, $"pad rightstick {InputScript.Format(right.X)} {InputScript.Format(right.Y)}");
         }
         foreach (var (id, pos) in state.fingers)
         {

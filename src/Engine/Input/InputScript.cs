@@ -119,10 +119,37 @@ public static class InputScript
                     seconds = s, line = line,
                 };
             }
+            case "pad":
+                return Pad(p, t, line);
             default:
                 throw new InputScriptException(line, $"unknown event '{p[1]}'");
         }
     }
+
+    // "pad BUTTON down|up|press", or "pad leftstick|rightstick X Y" with the stick held there until the next such line.
+    private static InputEvent Pad(string[] p, double t, int line)
+    {
+        if (p.Length >= 3 && p[2].ToLowerInvariant() is "leftstick" or "rightstick")
+        {
+            if (p.Length != 5) throw new InputScriptException(line, $"'pad {p[2]}' takes x and y, found {p.Length - 3} argument(s)");
+            float x = Value(p[3], line, "x"), y = Value(p[4], line, "y");
+            if (Math.Abs(x) > 1f || Math.Abs(y) > 1f) throw new InputScriptException(line, "a stick goes from -1 to 1 each way");
+            return new InputEvent(t, InputEventKind.Stick) { stick = p[2].ToLowerInvariant() == "leftstick" ? 0 : 1, x = x, y = y, line = line };
+        }
+        if (p.Length != 4) throw new InputScriptException(line, "'pad' takes a button and down, up or press, or a stick and x and y");
+        if (!padNames.TryGetValue(p[2], out var button)) throw new InputScriptException(line, $"unknown pad button '{p[2]}': {string.Join(", ", padNames.Keys)}");
+        var kind = p[3].ToLowerInvariant() switch
+        {
+            "down" => InputEventKind.PadDown,
+            "up" => InputEventKind.PadUp,
+            "press" => InputEventKind.PadPress,
+            _ => throw new InputScriptException(line, $"'{p[3]}' is not down, up or press"),
+        };
+        return new InputEvent(t, kind) { padButton = button, line = line };
+    }
+
+    private static readonly Dictionary<string, PadButton> padNames =
+        Enumerable.Range(0, (int)PadButton.Count).ToDictionary(i => ((PadButton)i).ToString(), i => (PadButton)i, StringComparer.OrdinalIgnoreCase);
 
     private static double Number(string s, int line, string what)
     {

@@ -18,6 +18,11 @@ public sealed class InputState
     public Vector2 mouseDelta;
     public float wheel;
 
+    /// <summary>The first gamepad's buttons held, and its sticks from -1 to 1 (x right, y up), as the pad reports them.</summary>
+    public readonly bool[] padButtons = new bool[(int)PadButton.Count];
+    public Vector2 leftStick;
+    public Vector2 rightStick;
+
     /// <summary>Fingers down, by id, in canvas units. A backend without touch leaves it empty.</summary>
     public readonly List<(int id, Vector2 position)> fingers = new();
 

@@ -10,6 +10,7 @@ public sealed class ScriptedInputBackend : IInputBackend
     private readonly InputManager input;
     private readonly Log log;
     private readonly List<(KeyCode key, int button)> releaseNextFrame = new();
+    private readonly List<PadButton> padReleases = new();
     private readonly List<Drag> drags = new();
     private int next;
 
@@ -23,7 +24,7 @@ public sealed class ScriptedInputBackend : IInputBackend
     /// <summary>The time of the last event, a drag's end included: the script's end.</summary>
     public double endTime => events.Count == 0 ? 0 : events.Max(e => e.time + (e.kind == InputEventKind.Drag ? e.seconds : 0));
 
-    public bool finished => next >= events.Count && drags.Count == 0 && releaseNextFrame.Count == 0;
+    public bool finished => next >= events.Count && drags.Count == 0 && releaseNextFrame.Count == 0 && padReleases.Count == 0;
 
     /// <summary>Steps that could not be done when their time came (a click-ui of an element not there or not active).</summary>
     public int failedSteps { get; private set; }
@@ -43,6 +44,8 @@ public sealed class ScriptedInputBackend : IInputBackend
     {
         foreach (var (key, button) in releaseNextFrame) Set(state, key, button, false);
         releaseNextFrame.Clear();
+        foreach (var button in padReleases) state.padButtons[(int)button] = false;
+        padReleases.Clear();
 
         for (int i = drags.Count - 1; i >= 0; i--)
         {
@@ -85,6 +88,16 @@ public sealed class ScriptedInputBackend : IInputBackend
             case InputEventKind.Touch:
                 if (e.phase == TouchPhase.Ended) state.RemoveFinger(e.fingerId);
                 else state.SetFinger(e.fingerId, new Vector2(e.x, e.y));
+                break;
+            case InputEventKind.PadDown: state.padButtons[(int)e.padButton] = true; break;
+            case InputEventKind.PadUp: state.padButtons[(int)e.padButton] = false; break;
+            case InputEventKind.PadPress:
+                state.padButtons[(int)e.padButton] = true;
+                padReleases.Add(e.padButton);
+                break;
+            case InputEventKind.Stick:
+                if (e.stick == 0) state.leftStick = new Vector2(e.x, e.y);
+                else state.rightStick = new Vector2(e.x, e.y);
                 break;
             case InputEventKind.Drag:
                 MoveTo(state, new Vector2(e.x, e.y));

@@ -71,7 +71,13 @@ public sealed class CharacterController : Collider
             var before = pos;
             var moved = before + stepMotion;
             var horizontal = new Vector3(stepMotion.X, 0f, stepMotion.Z);
-            var got = Resolve(physics, ref moved, ref stepMotion, out float ledge);
+            var got = Resolve(physics, ref moved, ref stepMotion, out float ledge, out bool wedged);
+            // No room where the sub-step leads (a gap lower than the body): it stays where it was.
+            if (wedged)
+            {
+                moved = before;
+                stepMotion = Vector3.Zero;
+            }
             if ((got & CollisionFlags.Sides) != 0 && (wasGrounded || (flags & CollisionFlags.Below) != 0)
                 && TryStep(physics, before, horizontal, moved, ledge, out var stepped, out var stepFlags))
             {
@@ -84,7 +90,7 @@ public sealed class CharacterController : Collider
         // A body resting on the floor touches it even when this move had no downward part.
         var probe = pos;
         var none = Vector3.Zero;
-        flags |= Resolve(physics, ref probe, ref none, out _, onlyTouch: true) & CollisionFlags.Below;
+        flags |= Resolve(physics, ref probe, ref none, out _, out _, onlyTouch: true) & CollisionFlags.Below;
 
         transform.position = pos;
         lastFlags = flags;
@@ -121,13 +127,16 @@ public sealed class CharacterController : Collider
     /// <paramref name="motion"/> against the surfaces met, so the next sub-step slides along them.
     /// <paramref name="ledge"/> is how far above the feet the highest side contact lies.
     /// </summary>
-    private CollisionFlags Resolve(PhysicsWorld physics, ref Vector3 position, ref Vector3 motion, out float ledge, bool onlyTouch = false)
+    private CollisionFlags Resolve(PhysicsWorld physics, ref Vector3 position, ref Vector3 motion, out float ledge, out bool wedged, bool onlyTouch = false)
     {
         var flags = CollisionFlags.None;
         ledge = float.NegativeInfinity;
+        wedged = false;
         float groundY = MathF.Max(MathF.Cos(slopeLimit * Mathf.Deg2Rad), GroundNormal);
+        float deepest = 0f;
         for (int pass = 0; pass < SolverPasses; pass++)
         {
+            deepest = 0f;
             Segment(position, out var a, out var b, out float r);
             float reach = r + skinWidth + Touch;
             var box = new Aabb(Vector3.Min(a, b) - new Vector3(reach), Vector3.Max(a, b) + new Vector3(reach));
@@ -152,9 +161,12 @@ public sealed class CharacterController : Collider
                 float into = Vector3.Dot(motion, normal);
                 if (into < 0f) motion -= normal * into;
                 pushed = true;
+                deepest = MathF.Max(deepest, depth);
             }
-            if (!pushed) break;
+            if (!pushed) return flags;
         }
+        // Still pushed deeper than the skin on the last pass: held between surfaces that leave it no room.
+        wedged = deepest > skinWidth;
         return flags;
     }
 
@@ -170,12 +182,13 @@ public sealed class CharacterController : Collider
         var up = before + new Vector3(0f, ledge + Touch, 0f);
         var raised = up;
         var none = Vector3.Zero;
-        Resolve(physics, ref raised, ref none, out _);
+        Resolve(physics, ref raised, ref none, out _, out _);
         if (Vector3.DistanceSquared(raised, up) > 1e-8f) return false;
 
         var across = up + horizontal;
         var slide = horizontal;
-        var got = Resolve(physics, ref across, ref slide, out _);
+        var got = Resolve(physics, ref across, ref slide, out _, out bool wedged);
+        if (wedged) return false;
         if (Flat(across - before).LengthSquared() <= Flat(blocked - before).LengthSquared() + 1e-8f) return false;
         result = across;
         flags = got | CollisionFlags.Below;

@@ -187,7 +187,8 @@ internal static class Geometry
             distance = tb;
             normal = Vector3.Normalize(origin + direction * tb - b);
         }
-        return distance <= maxDistance;
+        // Nothing met leaves the distance at infinity, which an unbounded ray must not count as a hit.
+        return distance < float.PositiveInfinity && distance <= maxDistance;
     }
 
     /// <summary>Separating-axis test of two oriented boxes.</summary>

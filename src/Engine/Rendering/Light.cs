@@ -15,6 +15,9 @@ public sealed class Light : Behaviour
     /// <summary>Full opening of a spot's cone, in degrees.</summary>
     public float spotAngle = 30f;
 
+    /// <summary>A static light is baked into the lightmaps and probes; only the others are computed each frame.</summary>
+    public bool isStatic;
+
     protected internal override void OnEnable() => world.GetSystem<RenderWorld>().lights.Add(this);
     protected internal override void OnDisable() => world.GetSystem<RenderWorld>().lights.Remove(this);
 }

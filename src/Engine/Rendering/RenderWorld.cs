@@ -24,6 +24,7 @@ public sealed class RenderWorld : WorldSystem
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Outline> Outlines => outlines;
     public IReadOnlyList<ParticleEffect> Particles => particles;
+    public IReadOnlyList<PoseRig> Rigs => rigs;
 
     public Camera? currentCamera
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering.Materials;
 using Engine.UI;
 
 namespace Engine.Rendering;
@@ -12,6 +13,15 @@ public sealed class ShapeRenderer : Behaviour
     /// <summary>An emissive shape glows in <see cref="emissionColor"/> (or its own colour when that is black), whatever the lights.</summary>
     public bool emissive;
     public Color emissionColor = Color.black;
+
+    /// <summary>The surface painted over the colour; the colour tints it.</summary>
+    public MaterialKind material = MaterialKind.None;
+
+    /// <summary>
+    /// Never moves, never changes: a static box is merged with its neighbours into one mesh and lit from the
+    /// baked lightmap; anything else is drawn on its own and lit by the light probes and the moving lights.
+    /// </summary>
+    public bool isStatic;
 
     /// <summary>The light it gives off: none unless emissive.</summary>
     public Color emission => !emissive ? Color.black

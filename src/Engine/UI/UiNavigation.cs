@@ -4,14 +4,18 @@ using Engine.Input;
 namespace Engine.UI;
 
 /// <summary>
-/// Moves through the UI without a pointer: the arrow keys select the nearest control in their direction
-/// among those the pointer could reach (nothing covers their centre), Enter or Space clicks the selected one,
-/// and Escape runs the topmost shown <see cref="UiCancel"/>. The selected control shows its selected look.
+/// Moves through the UI without a pointer: the arrow keys, a pad's d-pad or its left stick select the nearest
+/// control in their direction among those the pointer could reach (nothing covers their centre), Enter,
+/// Space or the pad's A clicks the selected one, and Escape or B runs the topmost shown <see cref="UiCancel"/>.
+/// The selected control shows its selected look. While the cursor is locked (walking) it does nothing.
 /// </summary>
 public sealed class UiNavigation : WorldSystem
 {
+    // A stick this far over counts as one push, until it comes back nearer the centre.
+    private const float StickPush = 0.6f;
     private readonly List<Selectable> reachable = new();
     private CanvasSystem canvasSystem = null!;
+    private bool stickHeld;
 
     /// <summary>After the pointer's events, so a click and a key in one frame act in that order.</summary>
     public override int order => -90;
@@ -24,14 +28,26 @@ public sealed class UiNavigation : WorldSystem
     {
         var input = world.Input;
         if (selected != null && !IsReachable(selected)) Select(null);
+        // A locked cursor means the player is walking: the arrows walk, and Enter is nobody's.
+        if (world.Cursor.lockState == CursorLockMode.Locked) return;
         Vector2 direction =
-            input.GetKeyDown(KeyCode.Up) ? new Vector2(0f, -1f) :
-            input.GetKeyDown(KeyCode.Down) ? new Vector2(0f, 1f) :
-            input.GetKeyDown(KeyCode.Left) ? new Vector2(-1f, 0f) :
-            input.GetKeyDown(KeyCode.Right) ? new Vector2(1f, 0f) : Vector2.Zero;
+            input.GetKeyDown(KeyCode.Up) || input.GetPadButtonDown(PadButton.Up) ? new Vector2(0f, -1f) :
+            input.GetKeyDown(KeyCode.Down) || input.GetPadButtonDown(PadButton.Down) ? new Vector2(0f, 1f) :
+            input.GetKeyDown(KeyCode.Left) || input.GetPadButtonDown(PadButton.Left) ? new Vector2(-1f, 0f) :
+            input.GetKeyDown(KeyCode.Right) || input.GetPadButtonDown(PadButton.Right) ? new Vector2(1f, 0f) : StickPushed(input.leftStick);
         if (direction != Vector2.Zero) Move(direction);
-        if (selected != null && (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space))) Submit(selected);
-        if (input.GetKeyDown(KeyCode.Escape)) Cancel();
+        bool submit = input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space) || input.GetPadButtonDown(PadButton.A);
+        if (selected != null && submit) Submit(selected);
+        if (input.GetKeyDown(KeyCode.Escape) || input.GetPadButtonDown(PadButton.B)) Cancel();
+    }
+
+    // Canvas y grows downwards, a stick's y upwards.
+    private Vector2 StickPushed(Vector2 stick)
+    {
+        if (stick.Length() < StickPush * 0.5f) stickHeld = false;
+        if (stickHeld || stick.Length() < StickPush) return Vector2.Zero;
+        stickHeld = true;
+        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, -MathF.Sign(stick.Y));
     }
 
     public void Select(Selectable? control)

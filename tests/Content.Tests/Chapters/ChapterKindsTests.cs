@@ -26,6 +26,15 @@ public class ChapterKindsTests
     }
 
     [Fact]
+    public void The_object_xrays_lists_are_the_kinds_the_table_outlines()
+    {
+        var lists = typeof(RengenVision).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
+            .Select(f => f.FieldType.GetGenericArguments()[0]).ToHashSet();
+        Assert.Equal(lists, ChapterKinds.All.Where(k => k.xray != null).Select(k => k.component!).ToHashSet());
+    }
+
+    [Fact]
     public void The_registry_the_xray_list_and_the_dump_are_filled_from_the_table()
     {
         var world = Chapter("Chapter_1");
@@ -34,15 +43,23 @@ public class ChapterKindsTests
         Assert.Equal(world.FindObjectsOfType<CodePanelController>(true), registry.codePanels);
         Assert.Equal(world.FindObjectsOfType<Router>(true), registry.routers);
 
-        // Notes, locks, door controllers, routers and notebooks, kind by kind; the hint panel is no x-ray target.
+        Assert.Equal(["Locker_Archive", "Locker_Office"], registry.lockers.Select(l => l.name));
+        Assert.Equal(["KeyCard_0", "RedPills", "BluePills", "Clothes", "Figure"], registry.loots.Select(l => l.name));
+
+        // Notes, items, locks, door controllers, routers and notebooks, kind by kind; the hint panel and the
+        // lockers are no x-ray targets.
         var xray = ChapterKinds.XrayObjects(world);
-        Assert.Equal(["Note", "CodePanelController", "DoorController", "Router", "Notebook"], xray.Select(b => b.GetType().Name).Distinct());
-        Assert.Equal(["Note_2", "Note_1", "CodeLock_1", "CodeLock_2"], xray.Take(4).Select(b => b.name));
-        Assert.DoesNotContain(xray, b => b is Hint);
+        Assert.Equal(["Note", "Loot", "CodePanelController", "DoorController", "Router", "Notebook"], xray.Select(b => b.GetType().Name).Distinct());
+        Assert.Equal(["Note_2", "Note_1", "KeyCard_0", "RedPills"], xray.Take(4).Select(b => b.name));
+        Assert.DoesNotContain(xray, b => b is Hint or Locker);
+        var vision = world.FindObjectOfType<GameManager>()!.rengenVision;
+        Assert.Equal(registry.loots, vision.loots);
+        Assert.Equal(registry.doorControllers, vision.doorControllers);
+        Assert.Equal(xray.Count, vision.notes.Count + vision.loots.Count + vision.orderedLoots.Count + vision.codePanels.Count + vision.routers.Count + vision.notebooks.Count + vision.doorControllers.Count);
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "DoorController", "Note", "Notebook", "Router"], kinds);
+        Assert.Equal(["CodePanelController", "DoorController", "Locker", "Loot", "Note", "Notebook", "Router"], kinds);
     }
 
     [Fact]
@@ -50,8 +67,10 @@ public class ChapterKindsTests
     {
         var world = Chapter("Chapter_2");
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
-        // The lift's call panels are door controllers; the switch is the chapter's one station.
-        var station = Assert.Single(dump.RootElement.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() != "DoorController");
+        var stations = dump.RootElement.GetProperty("stations").EnumerateArray().ToList();
+        Assert.Equal(["Locker_Room", "Locker_Entrance"], stations.Where(e => e.GetProperty("kind").GetString() == "Locker").Select(e => e.GetProperty("name").GetString()));
+        // The lift's call panels are door controllers; besides them and the lockers the switch is the chapter's one station.
+        var station = Assert.Single(stations, s => s.GetProperty("kind").GetString() is not ("DoorController" or "Locker"));
         Assert.Equal("MetalDetectorButton", station.GetProperty("name").GetString());
         Assert.False(station.GetProperty("success").GetBoolean());
         Assert.DoesNotContain(ChapterKinds.XrayObjects(world), x => x.name == "MetalDetectorButton");

@@ -112,6 +112,10 @@ public class Chapter1StationsTests
         bot.Click(card.name);
         Assert.True(world.FindObjectOfType<GameManager>()!.HasCard(0));
         Assert.False(card.activeSelf);
+        // The first card ever picked up explains itself; reading it is the player's to end.
+        var hint = world.FindObjectOfType<Hint>()!;
+        Assert.True(hint.panel.activeSelf);
+        Press(world, bot, "HintOk");
 
         Use(bot, front);
         world.RunFor(0.1);

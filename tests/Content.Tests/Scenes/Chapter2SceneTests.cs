@@ -48,8 +48,8 @@ public class Chapter2SceneTests
     public void Both_guards_lie_asleep_at_their_posts_with_their_alarms_armed()
     {
         var (world, gm) = Chapter();
-        Assert.Equal(["CheckpointGuard", "HallGuard"], gm.enemies.Select(e => e.name));
-        foreach (var guard in gm.enemies)
+        Assert.Equal(["CheckpointGuard", "HallGuard", "RoomPatroller"], gm.enemies.Select(e => e.name));
+        foreach (var guard in gm.enemies.Where(e => e.name != "RoomPatroller"))
         {
             Assert.Equal(EnemyController.SleepingGuard, guard.typeAct);
             Assert.Equal("GoSleep", guard.animator.currentState.name);

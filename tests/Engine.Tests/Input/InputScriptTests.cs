@@ -14,6 +14,10 @@ public class InputScriptTests
     [InlineData("1 touch 0 hover 10 10", 1, "not down, move or up")]
     [InlineData("1 drag 0 0 10 10 0", 1, "more than 0 seconds")]
     [InlineData("-1 down W", 1, "negative")]
+    [InlineData("1 pad Z press", 1, "unknown pad button")]
+    [InlineData("1 pad A hold", 1, "not down, up or press")]
+    [InlineData("1 pad leftstick 1.5 0", 1, "from -1 to 1")]
+    [InlineData("1 pad rightstick 0", 1, "takes x and y")]
     public void A_malformed_line_names_its_line(string script, int line, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));
@@ -130,6 +134,35 @@ public class InputScriptTests
         Assert.Contains(events, e => e.kind == InputEventKind.Down && e.key == KeyCode.Alpha1);
         Assert.Contains(events, e => e.kind == InputEventKind.Mouse && e.x == 10 && e.y == 20);
     }
+
+    [Fact]
+    public void A_recorded_pad_replays_its_buttons_and_sticks()
+    {
+        var sw = new StringWriter();
+        var recorder = new InputRecorder(sw);
+        var state = new InputState();
+        state.padButtons[(int)PadButton.A] = true;
+        state.leftStick = new Vector2(0.5f, -1f);
+        recorder.Observe(state, 0.5);
+        state.padButtons[(int)PadButton.A] = false;
+        state.rightStick = new Vector2(-0.25f, 0f);
+        recorder.Observe(state, 1.0);
+        var world = new World();
+        world.Input.backend = new ScriptedInputBackend(InputScript.Parse(sw.ToString()), world.Input, world.Log);
+        world.RunFor(0.55);
+        Assert.True(world.Input.GetPadButton(PadButton.A));
+        Assert.Equal(InputManager.WithDeadZone(new Vector2(0.5f, -1f)), world.Input.leftStick);
+        world.RunFor(0.5);
+        Assert.False(world.Input.GetPadButton(PadButton.A));
+        Assert.Equal(InputManager.WithDeadZone(new Vector2(-0.25f, 0f)), world.Input.rightStick);
+    }
+
+    [Theory]
+    [InlineData(0.19f, 0f)]
+    [InlineData(0.6f, 0.5f)]
+    [InlineData(1f, 1f)]
+    public void The_dead_zone_is_cut_out_and_the_rest_reaches_the_rim(float pushed, float read) =>
+        Assert.Equal(read, InputManager.WithDeadZone(new Vector2(0f, pushed)).Y, 4);
 
     [Fact]
     public void A_recording_of_a_sixty_frame_run_replays_every_event_on_the_frame_it_was_seen()

@@ -113,6 +113,29 @@ public class CharacterControllerTests
         Assert.True(end.grounded);
     }
 
+    // Found by the property test: a body walked onto a step under a lintel that left it a centimetre too little
+    // headroom and ended the move inside the lintel. The rows: headroom just short, well short, and enough.
+    [Theory]
+    [InlineData(1.81f, false)]
+    [InlineData(1.6f, false)]
+    [InlineData(1.9f, true)]
+    public void ABodyDoesNotSqueezeUnderALintelLowerThanItself(float headroom, bool passes)
+    {
+        Shapes.Floor(world);
+        Shapes.Box(world, "Step", new Vector3(0f, 0.095f, 5f), new Vector3(4f, 0.19f, 6f));
+        var lintel = Shapes.Box(world, "Lintel", new Vector3(0f, 0.19f + headroom + 0.1f, 5f), new Vector3(4f, 0.2f, 2f));
+        var body = Shapes.Body(world, Vector3.Zero);
+        var walker = Walk(body, new Vector3(0f, 0f, 3f));
+
+        world.RunFor(3.0);
+
+        var shape = ReferenceShape.Of(lintel);
+        foreach (var f in walker.frames)
+            for (float h = 0.4f; h <= 1.4f; h += 0.05f)
+                Assert.True(shape.Distance(new Vector3d(f.position + new Vector3(0f, h, 0f))) > 0.4 - 0.005, $"inside the lintel at {f.position}");
+        Assert.Equal(passes, walker.frames[^1].position.Z > 6f);
+    }
+
     [Fact]
     public void ADisabledControllerNeitherCollidesNorBlocks()
     {

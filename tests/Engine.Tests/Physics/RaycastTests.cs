@@ -148,6 +148,24 @@ public class RaycastTests
         Assert.True(Vector3.Distance(origin + Vector3.Normalize(direction) * distance, hit.point) < 1e-3f);
     }
 
+    // Found by the property test: a ray of unbounded length through a round shape's box but past the shape
+    // itself reported a hit at infinity. Both rays pass 1.13 from the nearest point of the axis.
+    [Theory]
+    [InlineData(0f, 0.8f)]
+    [InlineData(4f, 1.8f)]
+    public void ARayWithoutALengthThatPassesASphereOrCapsuleHitsNothing(float height, float z)
+    {
+        var capsule = new GameObject(world, "Round").AddComponent<CapsuleCollider>();
+        capsule.radius = 1f;
+        capsule.height = height;
+        capsule.direction = 2;
+        var origin = new Vector3(5f, 0.8f, z);
+
+        Assert.False(physics.Raycast(origin, -Vector3.UnitX, out var hit), $"hit at {hit.distance}");
+        Assert.Empty(physics.RaycastAll(origin, -Vector3.UnitX));
+        Assert.True(physics.Raycast(origin with { Y = 0f, Z = z - 0.8f }, -Vector3.UnitX));
+    }
+
     [Fact]
     public void MovedAndReshapedCollidersAreFoundWhereTheyAreNow()
     {

@@ -69,6 +69,15 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void A_pad_moves_by_its_d_pad_and_stick_and_presses_with_a_and_goes_back_with_b()
+    {
+        var m = Make();
+        m.Keys("0 pad Down press\n0.1 pad leftstick 0 -1\n0.2 pad leftstick 0 0\n0.3 pad Right press\n0.4 pad A press\n0.5 pad B press");
+        Assert.Same(m.column[3], m.nav.selected);
+        Assert.Equal(["Side", "back"], m.clicked);
+    }
+
+    [Fact]
     public void Escape_runs_the_shown_panels_back_action()
     {
         var m = Make();

@@ -197,4 +197,121 @@ public class EnemyControllerTests
         enemy.Attack(true);
         Assert.False(enemy.attack);
     }
+
+    private static readonly string[] Flags = ["Walk", "Run", "Attack", "Idle", "GoSleep", "WakeUp"];
+
+    private static string FlagsOf(EnemyController enemy) =>
+        string.Join(" ", Flags.Where(f => enemy.animator.GetBool(f)));
+
+    // A walker or patroller with two points, chasing with every flag the chase and a capture can raise.
+    private static (Rig rig, EnemyController enemy) Chasing(int kind)
+    {
+        EnemyController enemy = null!;
+        var rig = Rig.Make(extra: (w, r) =>
+            enemy = EnemyRig.Add(w, r, kind, new Vector3(4f, 0f, 4f), 0f, new Vector3(4f, 0f, 4f), new Vector3(4f, 0f, 12f)));
+        rig.Step(5);
+        enemy.PlayerEscaped();
+        enemy.Attack(true);
+        rig.Step(30);
+        enemy.animator.SetBool("Attack", true);
+        enemy.animator.SetBool("WakeUp", true);
+        Assert.True(enemy.weapon.activeSelf);
+        return (rig, enemy);
+    }
+
+    [Theory]
+    [InlineData(EnemyController.RouteWalker, "Walk")]
+    [InlineData(EnemyController.Patroller, "Walk Idle")]
+    public void ResetPos_stands_the_enemy_back_on_its_first_point_walking_unarmed(int kind, string flags)
+    {
+        var (rig, enemy) = Chasing(kind);
+        Assert.NotEqual(new Vector3(4f, 0f, 4f), enemy.transform.position);
+        enemy.ResetPos();
+        Assert.Equal(new Vector3(4f, 0f, 4f), enemy.transform.position);
+        Assert.Equal(flags, FlagsOf(enemy));
+        Assert.False(enemy.weapon.activeSelf);
+        Assert.Equal((1f, 0f), (enemy.agent.speed, enemy.agent.stoppingDistance));
+        Behaviour movement = kind == EnemyController.RouteWalker ? enemy.enemyRoute! : enemy.enemyPatrol!;
+        Assert.True(movement.enabled);
+        Assert.Equal(new Vector3(4f, 0f, 4f), enemy.agent.destination with { Y = 0f });
+    }
+
+    // CalmDown leaves "Idle" and "WakeUp" as they were.
+    [Theory]
+    [InlineData(EnemyController.RouteWalker, "Walk WakeUp")]
+    [InlineData(EnemyController.Patroller, "Walk Idle WakeUp")]
+    public void CalmDown_leaves_the_enemy_walking_in_place_unarmed(int kind, string flags)
+    {
+        var (rig, enemy) = Chasing(kind);
+        enemy.CalmDown();
+        Assert.Equal(flags, FlagsOf(enemy));
+        Assert.False(enemy.weapon.activeSelf);
+        Assert.True(enemy.agent.isStopped);
+    }
+
+    [Theory]
+    [InlineData(EnemyController.SleepingGuard, false)]
+    [InlineData(EnemyController.RouteWalker, true)]
+    [InlineData(EnemyController.Patroller, true)]
+    public void CalmDown_puts_only_a_guard_back_to_sleep(int kind, bool awake)
+    {
+        var (rig, e) = Standing((kind, new Vector3(4f, 0f, 8f)));
+        var enemy = e[0];
+        enemy.GuardWakeUp();
+        Assert.True(enemy.wakeUp);
+        enemy.CalmDown();
+        Assert.Equal(awake, enemy.wakeUp);
+    }
+
+    [Fact]
+    public void Something_other_than_the_player_in_the_contact_zone_raises_no_alarm()
+    {
+        var (rig, e) = Standing((EnemyController.RouteWalker, new Vector3(0f, 0f, 5f)));
+        var enemy = e[0];
+        enemy.PlayerEscaped();
+        enemy.PlayerDisguise(true);
+        var crate = new GameObject(rig.world, "Crate");
+        crate.transform.position = new Vector3(0f, 1f, 5.3f);
+        crate.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(0.3f, 0.3f, 0.3f);
+        rig.Step(5);
+        Assert.False(enemy.attack);
+        Assert.True(enemy.playerDisguise);
+    }
+
+    [Fact]
+    public void A_disguised_player_touching_an_enemy_that_ignores_it_keeps_the_disguise()
+    {
+        var (rig, e) = Standing((EnemyController.RouteWalker, new Vector3(0f, 0f, 5f)));
+        var enemy = e[0];
+        enemy.PlayerDisguise(true);
+        EnemyRig.Teleport(rig, new Vector3(0f, 1.1f, 4.5f));
+        rig.Step(5);
+        Assert.True(enemy.playerDisguise);
+        Assert.False(enemy.fieldOfView.enabled);
+        Assert.False(enemy.attack);
+    }
+
+    [Fact]
+    public void A_woken_enemy_heads_for_the_player_at_once()
+    {
+        var (rig, e) = Standing((EnemyController.RouteWalker, new Vector3(3f, 0f, 9f)));
+        var enemy = e[0];
+        enemy.EnemyWakeUp(false);
+        enemy.PlayerEscaped();
+        enemy.EnemyWakeUp(true);
+        // Before its chase has run a frame, its way already leads to the player, not to its route.
+        Assert.Equal(rig.player.transform.position, enemy.agent.destination);
+    }
+
+    [Fact]
+    public void A_guard_that_has_lain_down_holds_still()
+    {
+        var (rig, e) = Standing((EnemyController.SleepingGuard, new Vector3(4f, 0f, 8f)));
+        var guard = e[0];
+        guard.GuardWakeUp();
+        Assert.False(guard.agent.isStopped);
+        guard.GuardSleep();
+        Assert.True(guard.agent.isStopped);
+        Assert.False(guard.wakeUp);
+    }
 }

@@ -59,6 +59,23 @@ public class FieldOfViewTests
         Assert.Equal(seen, sight.canSeePlayer);
     }
 
+    // From the enemy's feet the player's body, standing on the floor, is 4 m ahead and 1.08 m up:
+    // atan(1.08 / 4) = 15.109 degrees off the enemy's forward line.
+    [Theory]
+    [InlineData(30.0f, false)]
+    [InlineData(30.4f, true)]
+    [InlineData(90f, true)]
+    [InlineData(15f, false)]
+    public void The_cone_is_the_full_angle_measured_in_degrees(float angle, bool seen)
+    {
+        var (rig, enemy) = Watcher();
+        var offset = rig.player.transform.position - enemy.transform.position;
+        Assert.True(Vector3.Distance(new Vector3(0f, 1.08f, -4f), offset) < 1e-4f, $"offset {offset}");
+        enemy.fieldOfView.angle = angle;
+        rig.Step(60);
+        Assert.Equal(seen, enemy.fieldOfView.canSeePlayer);
+    }
+
     [Fact]
     public void A_player_behind_the_enemy_or_out_of_range_is_not_seen()
     {

@@ -29,6 +29,39 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void The_start_of_a_run_locks_the_cursor_itself_outside_the_first_chapter()
+    {
+        var rig = Rig.Make();
+        // Whatever the scene's creation left the cursor at, the run's start locks it.
+        rig.world.Cursor.lockState = CursorLockMode.None;
+        rig.Step();
+        Assert.Equal(CursorLockMode.Locked, rig.world.Cursor.lockState);
+    }
+
+    [Fact]
+    public void In_touch_mode_the_start_of_a_run_leaves_the_cursor_alone()
+    {
+        var rig = Rig.Make(desktop: false);
+        rig.world.Cursor.lockState = CursorLockMode.None;
+        rig.Step();
+        Assert.Equal(CursorLockMode.None, rig.world.Cursor.lockState);
+    }
+
+    [Fact]
+    public void Reset_turns_the_chase_and_turn_off_music_off_and_hides_game_over()
+    {
+        var rig = Rig.Make();
+        rig.Step();
+        rig.player.BackgroundAudio("Chase", true);
+        rig.player.BackgroundAudio("TurnOff", true);
+        rig.gm.gameOverPanel.SetActive(true);
+        rig.gm.ResetGame();
+        Assert.False(rig.player.audioAnim.GetBool("Chase"));
+        Assert.False(rig.player.audioAnim.GetBool("TurnOff"));
+        Assert.False(rig.gm.gameOverPanel.activeSelf);
+    }
+
+    [Fact]
     public void Time_stands_still_while_paused_and_runs_twenty_times_slower_at_0_05()
     {
         var rig = Rig.Make();

@@ -47,6 +47,21 @@ public class CameraControllerTests
     }
 
     [Theory]
+    [InlineData(959f, false)]
+    [InlineData(960f, false)]
+    [InlineData(961f, true)]
+    public void A_finger_on_the_middle_line_does_not_look(float x, bool looks)
+    {
+        var rig = Rig.Make(desktop: false);
+        rig.Step();
+        Assert.Equal(960f, rig.look.halfScreenWidth);
+        rig.Script($"{rig.At(0)} touch 1 down {x} 500\n{rig.At(0.05)} touch 1 move {x + 100f} 500");
+        rig.world.RunFor(0.1);
+        Assert.Equal(looks ? 1 : -1, rig.look.rightFingerId);
+        Assert.Equal(looks, Yaw(rig) > 1f);
+    }
+
+    [Theory]
     [InlineData(-100000f, -90f)]
     [InlineData(100000f, 90f)]
     public void Desktop_pitch_stops_at_straight_up_and_down(float lookY, float expected)

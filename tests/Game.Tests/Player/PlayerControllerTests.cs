@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Game.Tests.Players;
 
@@ -97,6 +98,40 @@ public class PlayerControllerTests
         Assert.False(rig.joystick.enabled);
         rig.controller.JoystickReset(true);
         Assert.True(rig.controller.enabled && rig.joystick.enabled && rig.controller.characterController.enabled);
+    }
+
+    private sealed class StickRelease : IPointUp
+    {
+        public readonly List<PointerEventData> ups = new();
+        public void OnPointerUp(PointerEventData eventData) => ups.Add(eventData);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Taking_the_controls_sends_the_stick_one_pointer_up_in_touch_mode_only(bool desktop, int ups)
+    {
+        var rig = Rig.Make(desktop);
+        rig.Step();
+        // The stick's release is the pointer-up alone: switching the stick off must not be what lets go of it.
+        var release = new StickRelease();
+        rig.controller.pointUp = release;
+        rig.controller.JoystickReset(false);
+        Assert.Equal(ups, release.ups.Count);
+        if (ups > 0)
+        {
+            Assert.Same(rig.controller.pointerEventData, release.ups[0]);
+            Assert.Same(rig.world.GetSystem<EventSystem>(), release.ups[0].eventSystem);
+        }
+        rig.controller.JoystickReset(true);
+        Assert.Equal(ups, release.ups.Count);
+    }
+
+    [Fact]
+    public void In_touch_mode_the_stick_is_the_joysticks_own_release()
+    {
+        var rig = Rig.Make(desktop: false);
+        Assert.Same(rig.joystick, rig.controller.pointUp);
     }
 
     [Fact]

@@ -34,6 +34,41 @@ public class PlayerRaycastTests
         Assert.Same(near.gameObject, near.lastObject);
     }
 
+    [Theory]
+    [InlineData("E")]
+    [InlineData("F")]
+    [InlineData("MouseLeft")]
+    [InlineData("MouseRight")]
+    [InlineData("pad A")]
+    public void Each_click_key_clicks_what_is_under_the_crosshair(string key)
+    {
+        Clicked near = null!;
+        var rig = Rig.Make(extra: (w, _) => near = Box(w, "Lock", 3));
+        rig.Step();
+        rig.Script(key.StartsWith("pad ", StringComparison.Ordinal) ? $"{rig.At(0)} {key} press" : $"{rig.At(0)} press {key}");
+        rig.Step(3);
+        Assert.Equal(1, near.clicks);
+    }
+
+    [Fact]
+    public void A_mouse_press_with_the_cursor_free_is_for_a_panel_and_clicks_nothing_behind_it()
+    {
+        Clicked near = null!;
+        var rig = Rig.Make(extra: (w, _) => near = Box(w, "Loot", 3));
+        rig.Step();
+        rig.world.Cursor.lockState = CursorLockMode.Confined;
+        rig.Script($"{rig.At(0)} press MouseLeft\n{rig.At(0.2)} press MouseRight");
+        rig.world.RunFor(0.5);
+        Assert.Equal(0, near.clicks);
+        // The keys still use what the crosshair is on, and a locked cursor's press does too.
+        rig.Script($"{rig.At(0)} press E");
+        rig.world.RunFor(0.2);
+        rig.world.Cursor.lockState = CursorLockMode.Locked;
+        rig.Script($"{rig.At(0)} press MouseLeft");
+        rig.world.RunFor(0.2);
+        Assert.Equal(2, near.clicks);
+    }
+
     [Fact]
     public void A_clickable_behind_a_wall_or_beyond_ten_units_is_not_clicked()
     {

@@ -78,6 +78,26 @@ public class PlayerTests
     }
 
     [Fact]
+    public void A_pitched_head_ends_level_and_facing_the_point()
+    {
+        var rig = Rig.Make();
+        rig.Step();
+        rig.Script($"{rig.At(0)} look 0 200");
+        rig.Step(2);
+        var head = rig.player.playerRotate.head;
+        Assert.True(MathF.Abs(head.forward.Y) > 0.3f, $"head forward {head.forward}");
+        // A capture takes the look away before the turn.
+        rig.look.enabled = false;
+        var target = new Engine.GameObject(rig.world, "Guard").transform;
+        target.position = new Vector3(0, 1.1f, -5);
+        rig.player.PlayerRotate(target);
+        rig.world.RunFor(2);
+        Assert.True(rig.player.transform.forward.Z < -0.99f, $"body forward {rig.player.transform.forward}");
+        Assert.True(MathF.Abs(head.forward.Y) < 0.01f, $"head forward {head.forward}");
+        Assert.True(head.forward.Z < -0.99f, $"head forward {head.forward}");
+    }
+
+    [Fact]
     public void The_body_turns_to_face_a_point_and_the_head_ends_level()
     {
         var rig = Rig.Make();

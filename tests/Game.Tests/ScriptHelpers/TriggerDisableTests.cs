@@ -47,4 +47,63 @@ public class TriggerDisableTests
         Assert.True(rig.gm.controllerPanel.activeSelf);
         Assert.Equal(Engine.CursorLockMode.Locked, rig.world.Cursor.lockState);
     }
+
+    [Theory]
+    [InlineData("note")]
+    [InlineData("codeLock")]
+    [InlineData("doorController")]
+    public void The_reset_disarms_an_armed_station_of_each_kind_that_it_resets(string kind)
+    {
+        Func<bool> click = null!;
+        Engine.Rendering.Outline outline = null!;
+        var kit = StationKit.Make(k =>
+        {
+            var registry = k.rig.triggerDisable;
+            switch (kind)
+            {
+                case "note":
+                    var note = k.Note("Station", 0);
+                    registry.notes = [note];
+                    (click, outline) = (() => note.click, note.outline);
+                    break;
+                case "codeLock":
+                    var codeLock = k.CodeLock("Station", 0, k.Door("Door_1"));
+                    registry.codePanels = [codeLock];
+                    (click, outline) = (() => codeLock.click, codeLock.outline);
+                    break;
+                case "doorController":
+                    var handle = k.Handle("Station", 0, k.Door("Door_1"));
+                    registry.doorControllers = [handle];
+                    (click, outline) = (() => handle.click, handle.outline);
+                    break;
+            }
+        });
+        var rig = kit.rig;
+        rig.MoveTo(StationKit.Inside(0));
+        Assert.True(click() && outline.enabled);
+
+        rig.triggerDisable.ResetTriggers();
+        Assert.False(click());
+        Assert.False(outline.enabled);
+    }
+
+    [Fact]
+    public void The_reset_puts_away_an_open_note()
+    {
+        Note note = null!;
+        var kit = StationKit.Make(k =>
+        {
+            note = k.Note("Note", 0);
+            k.rig.triggerDisable.notes = [note];
+        });
+        var rig = kit.rig;
+        rig.MoveTo(StationKit.Inside(0));
+        rig.Script($"{rig.At(0)} press E");
+        rig.Step(3);
+        Assert.True(note.notePanel.activeSelf);
+
+        rig.triggerDisable.ResetTriggers();
+        Assert.False(note.notePanel.activeSelf);
+        Assert.Equal(Engine.CursorLockMode.Locked, rig.world.Cursor.lockState);
+    }
 }

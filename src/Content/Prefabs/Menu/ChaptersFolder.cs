@@ -35,6 +35,7 @@ public static class ChaptersFolder
         UiKit.At(UiKit.Button(f, "ChaptersClose", "Menu_Close", () => menu.ChaptersPanel(false)), 1500f - 260f, 6f, 220f, 60f);
         menu.chaptersPan = panel;
         menu.chaptersAnim = Slide(panel, menu);
+        panel.AddComponent<UiCancel>().onCancel.AddListener(() => menu.ChaptersPanel(false));
     }
 
     private static void Tabs(Transform folder, MenuManager menu, GameObject[] groups)
@@ -89,7 +90,7 @@ public static class ChaptersFolder
         Line(o, "BestTime", "Menu_CardTime", 330f);
         var time = UiKit.At(UiBuilder.Text(o, "BestTimeValue", "-", 32f, Vector2.Zero, TextAnchor.MiddleRight, cardInk), 24f, 330f, 392f, 50f);
         var shown = time.gameObject.AddComponent<ChapterCardTime>();
-        (shown.chapterName, shown.bonus, shown.text) = (chapter.scene, bonus, time);
+        (shown.store, shown.chapterName, shown.bonus, shown.text) = (menu.GetComponent<DataManager>()!, chapter.scene, bonus, time);
         Line(o, "Guards", "Menu_CardGuards", 390f);
         UiKit.At(UiBuilder.Text(o, "GuardsValue", chapter.enemies.ToString(System.Globalization.CultureInfo.InvariantCulture), 32f, Vector2.Zero, TextAnchor.MiddleRight, cardInk), 24f, 390f, 392f, 50f);
         Line(o, "Difficulty", "Menu_CardDifficulty", 450f);
@@ -129,6 +130,7 @@ public static class ChaptersFolder
         foreach (var text in menu.descriptionTxt) text.enabled = false;
         UiKit.At(UiKit.Button(d, "DescriptionBack", "Menu_Back", menu.ChapterDescriptionClose), 860f, 600f, 280f, 92f);
         UiKit.At(UiKit.Button(d, "DescriptionPlay", "Menu_Play", () => menu.startPanel.SetActive(true), UiKit.goColor), 1160f, 600f, 280f, 92f);
+        pan.gameObject.AddComponent<UiCancel>().onCancel.AddListener(menu.ChapterDescriptionClose);
         pan.gameObject.SetActive(false);
         menu.chapterDescriptionPan = pan.gameObject;
     }

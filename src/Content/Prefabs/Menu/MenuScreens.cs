@@ -57,16 +57,22 @@ public static class MenuScreens
         title.bold = true;
         UiKit.At(UiKit.Label(p, "Tagline", "Menu_Tagline", 40f, TextAnchor.MiddleLeft, UiKit.dimInk), 128f, 250f, 1100f, 60f);
 
-        float y = 380f;
+        float y = 340f;
         Button Item(string name, string key, Action act, Color? color = null)
         {
             var b = UiKit.At(UiKit.Button(p, name, key, act, color, 42f), 120f, y, 480f, 92f);
-            y += 112f;
+            y += 104f;
             return b;
         }
         Item("PlayButton", "Menu_Play", menu.ButtonPlay, UiKit.goColor);
         Item("ChaptersButton", "Menu_Chapters", () => menu.ChaptersPanel(true));
         Item("LanguageButton", "Menu_Language", () => menu.LangBook(true));
+        var settings = Settings(p.parent!, menu);
+        Item("SettingsButton", "Menu_Settings", () =>
+        {
+            settings.SetActive(true);
+            menu.mainPan.SetActive(false);
+        });
         menu.cutsceneButton = Item("CutsceneButton", "Menu_Ending", menu.StartCutscene).gameObject;
         menu.cutsceneButton.SetActive(false);
         Item("QuitButton", "Menu_Quit", menu.world.Application.Quit);
@@ -74,6 +80,28 @@ public static class MenuScreens
         Channel(p, "VideoChannelButton", MenuSprites.VideoChannel(), menu.YouTube, -150f);
         Channel(p, "MessengerChannelButton", MenuSprites.MessengerChannel(), menu.Telegram, -40f);
         menu.appVersionText = UiKit.Place(UiBuilder.Text(p, "Version", "", 28f, Vector2.Zero, TextAnchor.MiddleLeft, UiKit.dimInk), new Vector2(0f, 1f), new Vector2(400f, 40f), new Vector2(40f, -60f));
+    }
+
+    // The same settings as the pause panel's, stored for the chapters; Close returns to the main panel.
+    private static GameObject Settings(Transform canvas, MenuManager menu)
+    {
+        var panel = UiKit.Overlay(canvas, "SettingsPanel", new Color(0f, 0f, 0f, 0.6f));
+        var w = UiKit.Window(panel.transform, "SettingsWindow", new Vector2(1160f, 800f));
+        UiKit.At(UiKit.Label(w, "Title", "Menu_Settings", 64f, TextAnchor.MiddleCenter), 0f, 24f, 1160f, 90f).bold = true;
+        var settings = panel.AddComponent<MenuSettings>();
+        var controls = ControlsPanel.Build(canvas);
+        var rows = SettingsRows.Build(menu.world, w, 140f, new SettingsRows.Bindings(settings.CameraSensitivity, settings.QualitySetts, settings.JoystickSettings, settings.LanguageSettings, settings.FPS,
+            () => controls.SetActive(true)));
+        (settings.cameraSensitivitySlider, settings.qualityToggles, settings.joystickToggles, settings.languageToggles, settings.fpsTxt) =
+            (rows.sensitivity, rows.quality, rows.joystick, rows.language, rows.fps);
+        void Close()
+        {
+            panel.SetActive(false);
+            menu.mainPan.SetActive(true);
+        }
+        UiKit.Place(UiKit.Button(w, "SettingsClose", "Menu_Close", Close, UiKit.goColor), new Vector2(0.5f, 1f), new Vector2(320f, 96f), new Vector2(0f, -40f));
+        panel.AddComponent<UiCancel>().onCancel.AddListener(Close);
+        return panel;
     }
 
     private static void Channel(Transform parent, string name, Sprite icon, Action open, float x)
@@ -90,6 +118,7 @@ public static class MenuScreens
         UiKit.At(UiKit.Label(note.transform, "Title", "FinalNote_Title", 52f, TextAnchor.MiddleCenter, ink, BackstoryPanel.StoryTable), 100f, 30f, 760f, 80f).bold = true;
         UiKit.At(UiKit.Label(note.transform, "Text", "FinalNote_Text", 34f, TextAnchor.UpperLeft, ink, BackstoryPanel.StoryTable), 110f, 140f, 740f, 360f).wrap = true;
         UiKit.Place(UiKit.Button(note.transform, "FinalNoteClose", "Continue", menu.CloseFinalNote, UiKit.goColor), new Vector2(0.5f, 1f), new Vector2(320f, 84f), new Vector2(0f, -30f));
+        panel.AddComponent<UiCancel>().onCancel.AddListener(menu.CloseFinalNote);
         menu.finalNotePan = panel;
     }
 
@@ -119,6 +148,13 @@ public static class MenuScreens
                 swap.ObjsDisable();
             });
         }
+        // Escape closes the book only once a language has been chosen.
+        panel.AddComponent<UiCancel>().onCancel.AddListener(() =>
+        {
+            if (menu.world.Prefs.GetInt("Language") == 0) return;
+            menu.LangBook(false);
+            swap.ObjsDisable();
+        });
         var anim = panel.AddComponent<Animator>();
         var c = new AnimatorController("LanguageBook").AddBool(MenuManager.OpenParameter);
         var shut = c.AddState("Shown", 1f, true);

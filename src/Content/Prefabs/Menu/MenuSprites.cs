@@ -17,7 +17,7 @@ public static class MenuSprites
     {
         var s = new Sprite("MenuBackdrop", 1920f, 1080f);
         for (int band = 0; band < 12; band++)
-            s.Rect(0f, band * 60f, 1920f, 60f, Color.Lerp(night, new Color(0.12f, 0.1f, 0.16f), band / 11f));
+            s.Rect(0f, band * 90f, 1920f, 90f, Color.Lerp(night, new Color(0.12f, 0.1f, 0.16f), band / 11f));
         s.Rect(760f, 170f, 1160f, 910f, wall);
         s.Rect(700f, 150f, 1220f, 24f, new Color(0.13f, 0.14f, 0.18f));
         // The same windows are lit on every start: a fixed pattern, not the world's random numbers.
@@ -30,7 +30,7 @@ public static class MenuSprites
         s.Rect(1180f, 930f, 180f, 150f, new Color(0.05f, 0.05f, 0.06f));
         s.Rect(1196f, 946f, 148f, 134f, Shade(lit, 0.35f));
         s.Rect(0f, 1040f, 1920f, 40f, new Color(0.03f, 0.03f, 0.04f));
-        return s.Circle(240f, 140f, 46f, new Color(0.85f, 0.86f, 0.9f, 0.9f)).Circle(222f, 128f, 40f, night);
+        return s.Circle(1790f, 80f, 40f, new Color(0.85f, 0.86f, 0.9f, 0.9f)).Circle(1774f, 70f, 35f, night);
     }
 
     /// <summary>An open book: two pages with a shadow down the spine.</summary>

@@ -34,13 +34,18 @@ public class Door : Behaviour
             elevatorTime = Number(delay);
             textEvent.StringReference = textRef[0];
             timerText!.SetActive(true);
+            world.GetSystem<Captions>().Say("LiftComing");
         }
         StartCoroutine(DelayDoor(delay, true));
     }
 
     public void CloseDoor(float delay) => StartCoroutine(DelayDoor(delay, false));
 
-    public void DoorAudio(bool value) => audioSource.PlayOneShot(audioClips[value ? 1 : 2]);
+    public void DoorAudio(bool value)
+    {
+        audioSource.PlayOneShot(audioClips[value ? 1 : 2]);
+        if (value && textEvent == null) world.GetSystem<Captions>().SayUnseen("DoorOpens", transform.position + Vector3.UnitY);
+    }
 
     private IEnumerator DelayDoor(float delay, bool value)
     {
@@ -56,6 +61,7 @@ public class Door : Behaviour
                 yield break;
             }
             textEvent.StringReference = textRef[1];
+            world.GetSystem<Captions>().Say("LiftHere");
         }
         else yield return new WaitForSeconds(delay);
         closed = !value;

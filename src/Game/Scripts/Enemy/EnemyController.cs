@@ -205,6 +205,7 @@ public class EnemyController : Behaviour
 
     public void GuardWakeUp()
     {
+        world.GetSystem<Captions>().Say("GuardWakes");
         agent.SetDestination(player.position);
         enemyChase.enabled = true;
         agent.isStopped = false;
@@ -223,11 +224,19 @@ public class EnemyController : Behaviour
         wakeUp = false;
     }
 
-    public void StepSoundEffect() => PlaySound(0);
+    public void StepSoundEffect()
+    {
+        PlaySound(0);
+        if (attack && audioSource.isActiveAndEnabled) world.GetSystem<Captions>().Say("ChaseSteps");
+    }
 
     public void KickSoundEffect() => PlaySound(1);
 
-    public void DetectedSoundEffect() => detectionSound.Play();
+    public void DetectedSoundEffect()
+    {
+        detectionSound.Play();
+        world.GetSystem<Captions>().Say("Alarm");
+    }
 
     // A calmed enemy's source is off: its animation still marks the steps, but they make no sound.
     private void PlaySound(int index)

@@ -53,12 +53,15 @@ public class MenuManager : Behaviour
     // The build's channel pages: the video channel per language, and the messenger channel.
     public string[] videoChannelAddresses = [];
     public string messengerChannelAddress = "";
+    // This menu's own store, the one it publishes; the menu reads it directly, so worlds side by side keep theirs.
+    private DataManager store = null!;
 
     protected override void Awake()
     {
         StartCoroutine(LanguageStep());
         appVersionText.text = Application.version;
-        dataManager = GetComponent<DataManager>();
+        store = GetComponent<DataManager>()!;
+        dataManager = store;
         Application.targetFrameRate = 120;
         Application.qualityLevel = 2;
     }
@@ -71,11 +74,11 @@ public class MenuManager : Behaviour
             Prefs.DeleteAll();
             Prefs.SetInt("FirstLaunch", 0);
         }
-        if (Prefs.GetInt("FirstLaunch") == 1) dataManager!.LoadGame(chaptersName, chaptersAddName);
+        if (Prefs.GetInt("FirstLaunch") == 1) store.LoadGame(chaptersName, chaptersAddName);
         else
         {
             FirstLaunchSettings.WriteAll(Prefs);
-            dataManager!.CreateDataFile(chaptersName, chaptersAddName);
+            store.CreateDataFile(chaptersName, chaptersAddName);
         }
         foreach (var card in chapterPanels) card.OpenPanel();
         foreach (var card in chapterAddPanels) card.OpenPanel();
@@ -103,7 +106,7 @@ public class MenuManager : Behaviour
 
     public void ButtonPlay()
     {
-        if (Store().chapters.GetValueOrDefault(chaptersName[0]) > 0)
+        if (store.chapters.GetValueOrDefault(chaptersName[0]) > 0)
         {
             ChaptersPanel(true);
             return;
@@ -141,7 +144,7 @@ public class MenuManager : Behaviour
         Play(3);
         currentChapterId = id;
         chaptersNameText = chaptersName[id];
-        playerTimeText = TimeText.BestTime(Store().chapters.GetValueOrDefault(chaptersNameText));
+        playerTimeText = TimeText.BestTime(store.chapters.GetValueOrDefault(chaptersNameText));
         ShowDescription();
     }
 
@@ -149,7 +152,7 @@ public class MenuManager : Behaviour
     {
         currentChapterId = id;
         chaptersNameText = chaptersAddName[id - chaptersName.Length];
-        playerTimeText = TimeText.BestTime(Store().chaptersAdd.GetValueOrDefault(chaptersNameText));
+        playerTimeText = TimeText.BestTime(store.chaptersAdd.GetValueOrDefault(chaptersNameText));
         ShowDescription();
     }
 

@@ -3,11 +3,65 @@ using System.Globalization;
 
 namespace Game;
 
-/// <summary>The pills' timed x-ray abilities: 25 one-second ticks each, counted in game time.</summary>
+/// <summary>
+/// The timed abilities, counted in one-second ticks of game time: the disguise (35 ticks, enemies that are not
+/// attacking stop looking) and the pills' two x-rays (25 ticks each, enemies or interactive objects outlined).
+/// </summary>
 public partial class GameManager
 {
     private const int VisionSeconds = 25;
     private const float VisionFillStep = 0.04f;
+    private const int DisguiseSeconds = 35;
+    private const float DisguiseFillStep = 0.028f;
+
+    private Coroutine? disguiseRoutine;
+
+    public void Disguise()
+    {
+        if (disguiseTime != 0)
+        {
+            Log.Info("Disguise is active!");
+            return;
+        }
+        disguiseTime = DisguiseSeconds;
+        disguiseTimerImg.fillAmount = 1f;
+        // A reset zeroes the time but leaves the old routine its last tick; a new disguise in that second
+        // must not be counted down by both.
+        if (disguiseRoutine != null) StopCoroutine(disguiseRoutine);
+        disguiseRoutine = StartCoroutine(DisguiseTimer());
+        DisguiseEnemies(true);
+        disguiseTimer.SetActive(true);
+    }
+
+    private IEnumerator DisguiseTimer()
+    {
+        while (true)
+        {
+            yield return oneSecond;
+            if (disguiseTime <= 0) break;
+            disguiseTime -= 1;
+            disguiseTimerImg.fillAmount -= DisguiseFillStep;
+        }
+        disguiseTimer.SetActive(false);
+        DisguiseEnemies(false);
+        disguiseRoutine = null;
+    }
+
+    private void DisguiseEnemies(bool value)
+    {
+        foreach (var enemy in enemies)
+            if (enemy.isActiveAndEnabled) enemy.PlayerDisguise(value);
+    }
+
+    /// <summary>The abilities now running, each with the one-second ticks it has left (the last one ends it).</summary>
+    public List<(string ability, int ticksLeft)> RunningAbilities()
+    {
+        var running = new List<(string, int)>();
+        if (disguiseRoutine != null) running.Add(("disguise", disguiseTime + 1));
+        if (visionActive[0]) running.Add(("enemyXRay", rengenVisionTime + 1));
+        if (visionActive[1]) running.Add(("objectXRay", rengenVisionObjectTime + 1));
+        return running;
+    }
 
     public void RengenVision()
     {
@@ -39,6 +93,7 @@ public partial class GameManager
         pillsTimerBtnImg[kind].fillAmount = 1f;
         StartCoroutine(kind == 0 ? VisionTimer() : VisionObjectTimer());
         if (kind == 0) OutlineEnemies(true);
+        else rengenVision.Rengen(true);
         pillsTimerImg[kind].enabled = false;
         pillsTimerBtn[kind].enabled = false;
     }
@@ -65,6 +120,7 @@ public partial class GameManager
         pillsTimerBtnImg[kind].fillAmount = 1f;
         pillsTimerTxt[kind].text = "x" + pillsCount[kind].ToString(CultureInfo.InvariantCulture);
         if (kind == 0) OutlineEnemies(false);
+        else rengenVision.Rengen(false);
         visionActive[kind] = false;
     }
 

@@ -8,6 +8,8 @@ public partial class GameManager
 {
     protected void LoadSettings()
     {
+        KeyBindings.ApplyAxes(Input, Prefs);
+        player.cam.fieldOfView = PlayerOptions.FieldOfView(Prefs);
         cameraController.cameraSensitivity = StoredSensitivity();
         cameraSensitivity.value = cameraController.cameraSensitivity;
 
@@ -28,37 +30,10 @@ public partial class GameManager
         fpsTxt.text = fps[fpsRow].ToString(CultureInfo.InvariantCulture);
     }
 
-    // A damaged or hand-edited store can hold a sensitivity off the slider (which inverts or stops the look), or
-    // a whole number where a fraction belongs; it is brought onto the slider and stored again.
-    private float StoredSensitivity()
-    {
-        const string key = "CameraSensitivity";
-        float min = cameraSensitivitySlider.minValue, max = cameraSensitivitySlider.maxValue;
-        bool found = Prefs.TryGetNumber(key, out double stored, out bool isFloat);
-        float value = (float)Math.Clamp(stored, min, max);
-        bool onSlider = value == stored;
-        if (found && isFloat && onSlider) return value;
-        Repaired(key, !found ? "is missing" : onSlider ? "is stored as a whole number" : $"= {Number(stored)} is off the slider's {Number(min)}..{Number(max)}", Number(value));
-        Prefs.SetFloat(key, value);
-        return value;
-    }
+    private float StoredSensitivity() =>
+        StoredSettings.Sensitivity(Prefs, Log, cameraSensitivitySlider.minValue, cameraSensitivitySlider.maxValue);
 
-    // Likewise a row that does not exist, which must not end the run: the row of a first launch is stored instead.
-    private int StoredRow(string key, int rows, int firstLaunchValue)
-    {
-        bool found = Prefs.TryGetNumber(key, out double stored, out bool isFloat);
-        bool inRange = stored >= 0 && stored < rows && stored == Math.Floor(stored);
-        if (found && inRange && !isFloat) return (int)stored;
-        int value = found && inRange ? (int)stored : firstLaunchValue;
-        Repaired(key, !found ? "is missing" : inRange ? "is stored as a fraction" : $"= {Number(stored)} is not one of the rows 0..{rows - 1}", Number(value));
-        Prefs.SetInt(key, value);
-        return value;
-    }
-
-    private void Repaired(string key, string problem, string value) =>
-        Log.Once("prefs:" + key, LogLevel.Warning, $"Preference {key} {problem}; it is set to {value}.");
-
-    private static string Number(double value) => value.ToString(CultureInfo.InvariantCulture);
+    private int StoredRow(string key, int rows, int firstLaunchValue) => StoredSettings.Row(Prefs, Log, key, rows, firstLaunchValue);
 
     public void CameraSensitivity()
     {
@@ -87,8 +62,7 @@ public partial class GameManager
 
     public void FPS()
     {
-        int stored = Prefs.GetInt("FpsSettings");
-        int row = stored + 1 < fps.Length && stored + 1 > 0 ? stored + 1 : 0;
+        int row = StoredSettings.NextFpsRow(Prefs, fps.Length);
         Prefs.SetInt("FpsSettings", row);
         Application.targetFrameRate = fps[row];
         fpsTxt.text = fps[row].ToString(CultureInfo.InvariantCulture);

@@ -29,6 +29,7 @@ public partial class GameManager : Behaviour
     public EnemyController[] enemies = [];
     public FieldOfView[] fieldOfViews = [];
     public Hint hint = null!;
+    public RengenVision rengenVision = null!;
     public Image joystickImg = null!;
     public Image joystickHandleImg = null!;
     public GameObject backstoryPanel = null!;
@@ -142,6 +143,8 @@ public partial class GameManager : Behaviour
         triggerDisable.ResetTriggers();
         controllerPanel.SetActive(true);
         gameOverPanel.SetActive(false);
+        // The registry's resets have just put the objects' outlines out; an x-ray with little left stays out.
+        if (rengenVisionObjectTime > 5) rengenVision.Rengen(true);
         // The controls are back: the mouse looks again, whether or not a station's reset locked the cursor.
         if (deviceType) Cursor.lockState = CursorLockMode.Locked;
         foreach (var enemy in enemies)
@@ -152,9 +155,6 @@ public partial class GameManager : Behaviour
         }
         gameEndPanelScript.GameEndPanelAnim(false);
     }
-
-    /// <summary>Whether key card <paramref name="id"/> has been picked up in this run; protected doors ask.</summary>
-    public bool HasCard(int id) => cards[id];
 
     public void RenewalLivesCount() => countLivesTxt.text = countLives.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -10,6 +10,9 @@ public class CameraController : Behaviour
     // still while the game is paused and slows with it under a hint.
     public const float LookFrameTime = 1f / 60f;
 
+    /// <summary>Degrees a second a stick pushed to its rim turns the view, per unit of sensitivity; a stick is a rate.</summary>
+    public const float StickDegreesPerSecond = 30f;
+
     public float cameraSensitivity;
     public Transform camera = null!;
     public PlayerRaycast playerRaycast = null!;
@@ -20,6 +23,10 @@ public class CameraController : Behaviour
     public Vector2 lookInput;
     public float cameraPitch;
     public bool deviceType;
+    // Where the head sits when still, and how far through a stride the bob is.
+    private Vector3 headRest;
+    private float bobPhase;
+    private CharacterController? body;
 
     protected override void Awake()
     {
@@ -27,6 +34,8 @@ public class CameraController : Behaviour
         playerRaycast.enabled = deviceType;
         rightFingerId = -1;
         halfScreenWidth = Screen.width / 2;
+        headRest = camera.localPosition;
+        body = GetComponent<CharacterController>();
     }
 
     protected override void OnDisable() => rightFingerId = -1;
@@ -37,13 +46,27 @@ public class CameraController : Behaviour
     {
         if (deviceType) MouseLook();
         else TouchLook();
+        HeadBob();
+    }
+
+    // A gentle rise and fall of the head with each stride, on a setting; it settles back when the walk stops.
+    private void HeadBob()
+    {
+        const float height = 0.035f, stepsPerMetre = 1.6f;
+        float speed = body != null && body.isGrounded ? new Vector2(body.velocity.X, body.velocity.Z).Length() : 0f;
+        if (speed > 1f && PlayerOptions.HeadBob(Prefs)) bobPhase += speed * stepsPerMetre * MathF.PI * Time.deltaTime;
+        else bobPhase = 0f;
+        camera.localPosition = headRest + new Vector3(0f, MathF.Sin(bobPhase) * height, 0f);
     }
 
     private void MouseLook()
     {
         float frame = LookFrameTime * Time.timeScale;
-        mouseX = Input.GetAxis("Mouse X") * cameraSensitivity * 20f * frame;
-        mouseY = Input.GetAxis("Mouse Y") * cameraSensitivity * 20f * frame;
+        mouseX = Input.GetAxis("Mouse X") * cameraSensitivity * 20f * frame
+            + Input.GetAxis("Pad X") * cameraSensitivity * StickDegreesPerSecond * Time.deltaTime;
+        mouseY = Input.GetAxis("Mouse Y") * cameraSensitivity * 20f * frame
+            + Input.GetAxis("Pad Y") * cameraSensitivity * StickDegreesPerSecond * Time.deltaTime;
+        if (PlayerOptions.InvertLook(Prefs)) mouseY = -mouseY;
         yRotation = Mathf.Clamp(yRotation - mouseY, -90f, 90f);
         transform.Rotate(0f, mouseX, 0f);
         camera.localRotation = Mathf.Euler(yRotation, 0f, 0f);

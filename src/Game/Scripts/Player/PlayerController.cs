@@ -42,15 +42,15 @@ public class PlayerController : Behaviour
 
         if (deviceType)
         {
-            if (Input.GetKey(KeyCode.P))
+            if (KeyBindings.Held(Input, Prefs, KeyBindings.Pause) || Input.GetPadButtonDown(PadButton.Start))
             {
                 Cursor.lockState = CursorLockMode.Confined;
                 enabled = false;
                 gameManager.Pause();
             }
-            else if (Input.GetKeyDown(KeyCode.Alpha1) || Input.GetKeyDown(KeyCode.Keypad1))
+            else if (KeyBindings.Pressed(Input, Prefs, KeyBindings.ObjectXray) || Input.GetPadButtonDown(PadButton.RB))
                 gameManager.RengenVisionObject();
-            else if (Input.GetKeyDown(KeyCode.Alpha2) || Input.GetKeyDown(KeyCode.Keypad2))
+            else if (KeyBindings.Pressed(Input, Prefs, KeyBindings.EnemyXray) || Input.GetPadButtonDown(PadButton.LB))
                 gameManager.RengenVision();
         }
 

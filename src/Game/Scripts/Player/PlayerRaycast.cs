@@ -22,8 +22,11 @@ public class PlayerRaycast : Behaviour
         if (!physics.Raycast(ray, out hit, interactionDistance)) return;
         obj = hit.collider?.gameObject;
         if (obj == null) return;
-        bool pressed = Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.F)
-            || Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1);
+        // A mouse button aims through the crosshair only while the cursor is locked; with the cursor free it was
+        // pressed on a panel (a video's close, the story's close) and must not click what lies behind it too.
+        bool aiming = Cursor.lockState == CursorLockMode.Locked;
+        bool pressed = KeyBindings.Pressed(Input, Prefs, KeyBindings.Use) || Input.GetPadButtonDown(PadButton.A)
+            || aiming && (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1));
         if (!pressed) return;
         clickable = obj.GetComponent<IClickable>();
         if (clickable == null) return;

@@ -8,7 +8,10 @@ namespace Game;
 /// </summary>
 public class TriggerDisable : Behaviour
 {
+    public List<Locker> lockers = new();
     public List<Note> notes = new();
+    public List<Loot> loots = new();
+    public List<OrderedLoot> orderedLoots = new();
     public List<CodePanelController> codePanels = new();
     public List<DoorController> doorControllers = new();
     public List<Router> routers = new();
@@ -16,19 +19,23 @@ public class TriggerDisable : Behaviour
     public List<Hint> hints = new();
 
     /// <summary>
-    /// At the capture, before the game-end panel. The views it leaves are the security cameras' and the
-    /// lockers'; a chapter without either has nothing to leave.
+    /// At the capture, before the game-end panel: a player hiding in a locker comes out and is seen again,
+    /// while look and movement stay off.
     /// </summary>
     public void ResetCameras()
     {
+        foreach (var locker in lockers) locker.ResetTriggers();
     }
 
     /// <summary>In the scene reset, after the player is back at the start and before the enemies are.</summary>
     public void ResetTriggers()
     {
         foreach (var note in notes) note.ResetTrigger();
+        foreach (var loot in loots) loot.ResetTrigger();
+        foreach (var orderedLoot in orderedLoots) orderedLoot.ResetTrigger();
         foreach (var codePanel in codePanels) codePanel.ResetTrigger();
         foreach (var doorController in doorControllers) doorController.ResetTrigger();
+        foreach (var locker in lockers) locker.Exit();
         foreach (var router in routers) router.ClosePanel();
         foreach (var notebook in notebooks) notebook.Close();
         foreach (var hint in hints) hint.HintClose();

@@ -1,0 +1,27 @@
+namespace Game;
+
+/// <summary>
+/// The objects that the object x-ray draws through walls: every interactive object the level lists here, kind
+/// by kind. Unset entries are skipped; a solved station ignores the call itself.
+/// </summary>
+public class RengenVision : Behaviour
+{
+    public List<Note> notes = new();
+    public List<Loot> loots = new();
+    public List<OrderedLoot> orderedLoots = new();
+    public List<CodePanelController> codePanels = new();
+    public List<Router> routers = new();
+    public List<Notebook> notebooks = new();
+    public List<DoorController> doorControllers = new();
+
+    public void Rengen(bool value)
+    {
+        foreach (var note in notes) note?.VisibleObject(value);
+        foreach (var loot in loots) loot?.VisibleObject(value);
+        foreach (var orderedLoot in orderedLoots) orderedLoot?.VisibleObject(value);
+        foreach (var codePanel in codePanels) codePanel?.VisibleObject(value);
+        foreach (var router in routers) router?.VisibleObject(value);
+        foreach (var notebook in notebooks) notebook?.VisibleObject(value);
+        foreach (var doorController in doorControllers) doorController?.VisibleObject(value);
+    }
+}

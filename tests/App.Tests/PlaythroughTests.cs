@@ -13,6 +13,7 @@ namespace App.Tests;
 /// must still reach the chapter's end. A file's first line names the seed it was recorded with. With
 /// QH_RECORD_PLAYTHROUGHS=1 in the environment the test first records the file again from the stand-in player.
 /// </summary>
+[Collection(ProgressStoreCollection.Name)]
 public class PlaythroughTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("playthrough").FullName;

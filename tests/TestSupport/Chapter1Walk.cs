@@ -75,6 +75,9 @@ public sealed class Chapter1Walk(World world, PlayerBot bot)
         bot.WalkTo("KeyCard_0");
         bot.Click("KeyCard_0");
         bot.WaitUntil(() => !card.activeSelf, 2, "the key card to be taken");
+        // The first thing picked up explains the pick-ups.
+        bot.CloseHint();
+        bot.WaitUntil(Controls, 2, "the controls back");
     }
 
     /// <summary>Shows the card at the security door's reader; Door_3 opens.</summary>

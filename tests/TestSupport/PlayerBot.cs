@@ -209,6 +209,13 @@ public sealed class PlayerBot
         Step(2);
     }
 
+    /// <summary>Reads and closes a first-time hint if one has just opened (the game runs slowed while it shows).</summary>
+    public void CloseHint()
+    {
+        Step();
+        if (world.FindObjectOfType<Hint>() is { panel.activeSelf: true }) ClickUi("HintOk");
+    }
+
     public void Press(KeyCode key)
     {
         Add(new InputEvent(Now, InputEventKind.Press) { key = key });

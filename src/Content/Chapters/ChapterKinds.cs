@@ -36,6 +36,18 @@ public static class ChapterKinds
         // The station kinds, in the reset registry's order.
         new()
         {
+            keyword = "wireboard", component = typeof(WireShortController), reachable = true,
+            xray = (v, w) => v.wireShortController = w.FindObjectsOfType<WireShortController>(true).FirstOrDefault(),
+            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift, new("opens", ValueKind.Link, true, Door),
+                new("ward", ValueKind.Links, false, "enemy"), new("tool", ValueKind.Mark)],
+            build = BuildWireBoard,
+            // The registry and x-ray vision hold one wire board, so a chapter has one at most.
+            register = (t, w) => t.wireShortController = w.FindObjectsOfType<WireShortController>(true).FirstOrDefault(),
+            dump = (w, b) => StationDump.Write(w, ((WireShortController)b).click, ("success", ((WireShortController)b).success))
+                .WriteBoolean("taskEnable", ((WireShortController)b).taskEnable),
+        },
+        new()
+        {
             keyword = Locker, component = typeof(Game.Locker), reachable = true,
             keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift],
             build = (c, r) => LockerPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r)),
@@ -90,6 +102,15 @@ public static class ChapterKinds
             component = typeof(DoorController), xray = (v, w) => v.doorControllers = w.FindObjectsOfType<DoorController>(true),
             register = (t, w) => t.doorControllers = w.FindObjectsOfType<DoorController>(true),
             dump = (w, b) => StationDump.Write(w, ((DoorController)b).click, ("success", ((DoorController)b).success)),
+        },
+        new()
+        {
+            keyword = "fusebox", component = typeof(ElectricalPanelController), reachable = true,
+            xray = (v, w) => v.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
+            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift, new("opens", ValueKind.Link, true, Door)],
+            build = (c, r) => FuseBoxPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!)),
+            register = (t, w) => t.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
+            dump = (w, b) => StationDump.Write(w, ((ElectricalPanelController)b).click, ("success", ((ElectricalPanelController)b).success)),
         },
         new()
         {
@@ -167,6 +188,29 @@ public static class ChapterKinds
             keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("model", ValueKind.Word, true, LevelBuilder.PropModels)],
             build = (c, r) => LevelBuilder.Prop(c.world, c.map, c.frame.level.root.transform, r.name, r["model"]!, c.At(r), c.Yaw(r)),
         },
+        new()
+        {
+            keyword = "floor",
+            keys = [new("from", ValueKind.Mark, true), new("to", ValueKind.Mark, true),
+                new("material", ValueKind.Word, true, FloorMaterials.Names)],
+            build = (c, r) =>
+            {
+                var a = c.Mark(r, "from").cells;
+                var b = c.Mark(r, "to").cells;
+                var min = Vector3.Min(c.map.Min(a), c.map.Min(b));
+                var max = Vector3.Max(c.map.Max(a), c.map.Max(b));
+                var footsteps = c.player.GetComponent<Footsteps>()!;
+                footsteps.floor.Add(min, max, FloorMaterials.Parse(r["material"]!));
+                return footsteps;
+            },
+        },
+        new()
+        {
+            keyword = "tone",
+            keys = [KeySpec.At, KeySpec.Shift, new("type", ValueKind.Word, true, RoomTone.Types), new("volume", ValueKind.Number), new("range", ValueKind.Number)],
+            build = (c, r) => RoomTone.Build(c.world, r.name, r["type"]!, c.At(r),
+                r["volume"] is { } v ? ChapterValues.Number(v) : null, r["range"] is { } m ? ChapterValues.Number(m) : null),
+        },
     ];
 
     private static readonly Dictionary<string, ChapterKind> byKeyword = All.Where(k => k.keyword != null).ToDictionary(k => k.keyword!);
@@ -190,6 +234,22 @@ public static class ChapterKinds
     {
         var cells = c.Mark(door).cells;
         return (LevelBuilder.RunsAlongX(c.map, cells) ? cells.width : cells.depth) * c.map.cellSize;
+    }
+
+    private static WireShortController BuildWireBoard(ChapterContext c, ChapterRow r)
+    {
+        if (c.world.FindObjectsOfType<WireShortController>(true).Count > 0)
+            throw c.file.Fault(r.line, $"{r.name} is a second wire board; a chapter has one, since the scene reset and x-ray vision hold only one.");
+        var board = WireBoardPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!));
+        // The board opens only once its pliers have been picked up.
+        if (r["tool"] != null) WireBoardPrefab.Pliers(c.stations, r.name + "_Pliers", c.map.Center(c.Mark(r, "tool").cells), board);
+        // A ward board's success tells these guards that the player got away.
+        if (r["ward"] is { } guards)
+        {
+            board.wardTask = true;
+            board.enemies = [.. ChapterValues.List(guards).Select(c.Get<EnemyController>)];
+        }
+        return board;
     }
 
     private static Loot BuildItem(ChapterContext c, ChapterRow r)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Localization;
 
 namespace Game;
 
@@ -33,17 +32,7 @@ public class MenuSettings : Behaviour
 
     public void JoystickSettings(int id) => Prefs.SetInt("JoystickSettings", id);
 
-    public void LanguageSettings(int id)
-    {
-        Prefs.SetInt("Language", id + 1);
-        var localization = world.GetSystem<LocalizationSettings>();
-        localization.SelectedLocale = localization.AvailableLocales[id];
-    }
+    public void LanguageSettings(int id) => StoredSettings.Language(world, id);
 
-    public void FPS()
-    {
-        int row = StoredSettings.NextFpsRow(Prefs, fps.Length);
-        Prefs.SetInt("FpsSettings", row);
-        fpsTxt.text = fps[row].ToString(CultureInfo.InvariantCulture);
-    }
+    public void FPS() => fpsTxt.text = StoredSettings.NextFps(Prefs, fps).ToString(CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Localization;
 
 namespace Game;
 
@@ -53,19 +52,12 @@ public partial class GameManager
         Prefs.SetInt("JoystickSettings", id);
     }
 
-    public void LanguageSettings(int id)
-    {
-        Prefs.SetInt("Language", id + 1);
-        var localization = world.GetSystem<LocalizationSettings>();
-        localization.SelectedLocale = localization.AvailableLocales[id];
-    }
+    public void LanguageSettings(int id) => StoredSettings.Language(world, id);
 
     public void FPS()
     {
-        int row = StoredSettings.NextFpsRow(Prefs, fps.Length);
-        Prefs.SetInt("FpsSettings", row);
-        Application.targetFrameRate = fps[row];
-        fpsTxt.text = fps[row].ToString(CultureInfo.InvariantCulture);
+        Application.targetFrameRate = StoredSettings.NextFps(Prefs, fps);
+        fpsTxt.text = Application.targetFrameRate.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SetJoystickAlpha(int row)

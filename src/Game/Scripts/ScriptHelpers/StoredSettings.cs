@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Localization;
 using Engine.Storage;
 
 namespace Game;
@@ -35,8 +36,24 @@ public static class StoredSettings
         return value;
     }
 
+    /// <summary>Stores the <paramref name="id"/>-th language (as id + 1) and selects it.</summary>
+    public static void Language(World world, int id)
+    {
+        world.Prefs.SetInt("Language", id + 1);
+        var localization = world.GetSystem<LocalizationSettings>();
+        localization.SelectedLocale = localization.AvailableLocales[id];
+    }
+
+    /// <summary>Stores the frame-rate row after the stored one, wrapping to the first, and answers its rate.</summary>
+    public static int NextFps(PreferenceStore prefs, int[] rates)
+    {
+        int row = NextFpsRow(prefs, rates.Length);
+        prefs.SetInt("FpsSettings", row);
+        return rates[row];
+    }
+
     /// <summary>The next frame-rate row after the stored one, wrapping to the first.</summary>
-    public static int NextFpsRow(PreferenceStore prefs, int rows)
+    private static int NextFpsRow(PreferenceStore prefs, int rows)
     {
         int stored = prefs.GetInt("FpsSettings");
         return stored + 1 < rows && stored + 1 > 0 ? stored + 1 : 0;

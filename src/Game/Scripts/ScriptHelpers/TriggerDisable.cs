@@ -8,12 +8,14 @@ namespace Game;
 /// </summary>
 public class TriggerDisable : Behaviour
 {
+    [Optional] public WireShortController? wireShortController;
     public List<Locker> lockers = new();
     public List<Note> notes = new();
     public List<Loot> loots = new();
     public List<OrderedLoot> orderedLoots = new();
     public List<CodePanelController> codePanels = new();
     public List<DoorController> doorControllers = new();
+    public List<ElectricalPanelController> electricalControllers = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
     public List<Hint> hints = new();
@@ -30,11 +32,13 @@ public class TriggerDisable : Behaviour
     /// <summary>In the scene reset, after the player is back at the start and before the enemies are.</summary>
     public void ResetTriggers()
     {
+        wireShortController?.ResetTrigger();
         foreach (var note in notes) note.ResetTrigger();
         foreach (var loot in loots) loot.ResetTrigger();
         foreach (var orderedLoot in orderedLoots) orderedLoot.ResetTrigger();
         foreach (var codePanel in codePanels) codePanel.ResetTrigger();
         foreach (var doorController in doorControllers) doorController.ResetTrigger();
+        foreach (var electricalController in electricalControllers) electricalController.ResetTrigger();
         foreach (var locker in lockers) locker.Exit();
         foreach (var router in routers) router.ClosePanel();
         foreach (var notebook in notebooks) notebook.Close();

@@ -40,7 +40,7 @@ public static class LevelBuilder
         "crate" => (MaterialKind.Wood, new Color(1f, 0.92f, 0.75f)),
         "skirting" => (MaterialKind.Wood, new Color(0.55f, 0.45f, 0.38f)),
         "frame" => (MaterialKind.PaintedMetal, new Color(0.86f, 0.86f, 0.82f)),
-        "steel" => (MaterialKind.BrushedMetal, new Color(0.75f, 0.76f, 0.78f)),
+        "steel" => (MaterialKind.PaintedMetal, new Color(0.7f, 0.71f, 0.73f)),
         "plastic" => (MaterialKind.None, new Color(0.16f, 0.17f, 0.19f)),
         "keys" => (MaterialKind.None, new Color(0.5f, 0.52f, 0.55f)),
         "screen" => (MaterialKind.None, new Color(0.35f, 0.62f, 0.9f)),

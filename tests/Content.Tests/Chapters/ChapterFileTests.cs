@@ -29,6 +29,8 @@ public class ChapterFileTests
     [InlineData("ItemUnreachable", 29, "KeyCard_0 cannot be reached from the start point, even with every door open.")]
     [InlineData("PillsOfNoKind", 24, "Pills is pills and needs \"pills=0\" (the guards' x-ray) or \"pills=1\" (the objects').")]
     [InlineData("ItemKeyOfAnotherType", 24, "Clothes is of type disguise; \"card=\" belongs to an item of type card.")]
+    [InlineData("PliersUnreachable", 29, "WireBoard's pliers cannot be reached from the start point, even with every door open.")]
+    [InlineData("TwoWireBoards", 25, "WireBoard_2 is a second wire board; a chapter has one")]
     [InlineData("ExitUnreachable", 4, "the exit beyond Lift cannot be reached from the start point, even with every door open.")]
     public void A_faulty_chapter_is_not_built_and_its_message_names_the_file_and_the_line(string fixture, int line, string what)
     {
@@ -85,10 +87,9 @@ public class ChapterFileTests
         world.RunFor(0.1);
         var panel = world.Find("Door_1_FrontPanel")!.GetComponent<Game.DoorController>()!;
         Assert.Equal(["Lift"], panel.doors.Select(d => d.name));
-        var player = world.FindObjectOfType<Game.Player>()!;
-        player.transform.position = panel.trigger.bounds.center with { Y = 0.1f };
-        world.RunFor(0.1);
-        ((Game.IClickable)panel).OnPointerClick(new Engine.UI.PointerEventData(world.GetSystem<Engine.UI.EventSystem>()) { pointerClick = panel.gameObject });
+        var bot = new TestSupport.PlayerBot(world);
+        bot.WalkTo(panel.name);
+        bot.Click(panel.name);
         // The lift, a timer door, counts its one second first.
         world.RunFor(1.2);
         Assert.False(world.Find("Door_1")!.GetComponent<Game.Door>()!.closed);

@@ -8,7 +8,9 @@ namespace Game;
 /// </summary>
 public class TriggerDisable : Behaviour
 {
+    public ControlPost? controlPost;
     public List<Locker> lockers = new();
+    public List<Radio> radios = new();
     public List<Note> notes = new();
     public List<Loot> loots = new();
     public List<OrderedLoot> orderedLoots = new();
@@ -19,17 +21,19 @@ public class TriggerDisable : Behaviour
     public List<Hint> hints = new();
 
     /// <summary>
-    /// At the capture, before the game-end panel: a player hiding in a locker comes out and is seen again,
-    /// while look and movement stay off.
+    /// At the capture, before the game-end panel: the player watching the security cameras sees through its own
+    /// eyes again, and a player hiding in a locker comes out and is seen again, while look and movement stay off.
     /// </summary>
     public void ResetCameras()
     {
+        if (controlPost != null) controlPost.ResetTrigger();
         foreach (var locker in lockers) locker.ResetTriggers();
     }
 
     /// <summary>In the scene reset, after the player is back at the start and before the enemies are.</summary>
     public void ResetTriggers()
     {
+        foreach (var radio in radios) radio.ResetTrigger();
         foreach (var note in notes) note.ResetTrigger();
         foreach (var loot in loots) loot.ResetTrigger();
         foreach (var orderedLoot in orderedLoots) orderedLoot.ResetTrigger();

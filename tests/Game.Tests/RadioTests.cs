@@ -41,14 +41,15 @@ public class RadioTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_scene_reset_disarms_the_radio_and_leaves_its_music_as_it_was(bool play)
+    public void The_registrys_reset_disarms_the_radio_and_leaves_its_music_as_it_was(bool play)
     {
         var (kit, radio) = Shelf(true);
         var rig = kit.rig;
         rig.MoveTo(StationKit.Inside(0));
         if (!play) rig.Click(radio);
 
-        rig.gm.ResetGame();
+        // The player is still there: only the registry can have disarmed it.
+        rig.triggerDisable.ResetTriggers();
         rig.Step(3);
 
         Assert.Equal(play, radio.audioSources[0].isPlaying);

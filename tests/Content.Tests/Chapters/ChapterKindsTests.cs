@@ -18,9 +18,10 @@ public class ChapterKindsTests
     [Fact]
     public void The_station_kinds_stand_in_the_order_of_the_registrys_lists_and_each_list_has_its_kind()
     {
+        // A list of a kind, or the one station of a kind a chapter may have.
         var lists = typeof(TriggerDisable).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
-            .Select(f => f.FieldType.GetGenericArguments()[0]).ToList();
+            .Select(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>) ? f.FieldType.GetGenericArguments()[0] : f.FieldType)
+            .Where(t => t.IsSubclassOf(typeof(Behaviour))).ToList();
         var registered = ChapterKinds.All.Where(k => k.register != null).Select(k => k.component!).ToList();
         Assert.Equal(lists, registered);
     }
@@ -44,14 +45,17 @@ public class ChapterKindsTests
         Assert.Equal(world.FindObjectsOfType<Router>(true), registry.routers);
 
         Assert.Equal(["Locker_Archive", "Locker_Office"], registry.lockers.Select(l => l.name));
+        Assert.Equal("ControlPost", registry.controlPost!.name);
+        Assert.Equal(["Cam_Corridor", "Cam_Archive", "Cam_Office"], registry.controlPost.cam.Select(c => c.name.Replace("View", "")));
+        Assert.Equal(["Radio"], registry.radios.Select(r => r.name));
         Assert.Equal(["KeyCard_0", "RedPills", "BluePills", "Clothes", "Figure"], registry.loots.Select(l => l.name));
 
-        // Notes, items, locks, door controllers, routers and notebooks, kind by kind; the hint panel and the
-        // lockers are no x-ray targets.
+        // Notes, items, locks, door controllers, routers and notebooks, kind by kind; the hint panel, the
+        // lockers, the control post and the radio are no x-ray targets.
         var xray = ChapterKinds.XrayObjects(world);
         Assert.Equal(["Note", "Loot", "CodePanelController", "DoorController", "Router", "Notebook"], xray.Select(b => b.GetType().Name).Distinct());
         Assert.Equal(["Note_2", "Note_1", "KeyCard_0", "RedPills"], xray.Take(4).Select(b => b.name));
-        Assert.DoesNotContain(xray, b => b is Hint or Locker);
+        Assert.DoesNotContain(xray, b => b is Hint or Locker or ControlPost or Radio);
         var vision = world.FindObjectOfType<GameManager>()!.rengenVision;
         Assert.Equal(registry.loots, vision.loots);
         Assert.Equal(registry.doorControllers, vision.doorControllers);
@@ -59,7 +63,7 @@ public class ChapterKindsTests
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "DoorController", "Locker", "Loot", "Note", "Notebook", "Router"], kinds);
+        Assert.Equal(["CodePanelController", "ControlPost", "DoorController", "Locker", "Loot", "Note", "Notebook", "Radio", "Router"], kinds);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public static class SceneList
         ["MainMenu"] = Scenes.MainMenuScene.Build,
         [Scenes.CutsceneScene.Name] = Scenes.CutsceneScene.Build,
         [Scenes.RenderTestScene.Name] = Scenes.RenderTestScene.Build,
+        [Scenes.SoundTestScene.Name] = Scenes.SoundTestScene.Build,
     };
 
     /// <summary>The catalog from the list among the resources in <paramref name="folder"/> (by default beside the program).</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -5,83 +7,58 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Plays voices on the sound device. Each clip is uploaded once; each voice is an alias of it, so one clip
-/// can sound several times at once. Raylib's sounds do not loop, so a looping voice is started again when it ends.
+/// Plays voices on the sound device through one stereo stream that our <see cref="AudioMixer"/> fills from the
+/// device's own thread: loops run on without a gap, and every voice has its level and its pan.
 /// </summary>
-internal sealed class RaylibAudioBackend : IAudioBackend
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<AudioClip, Sound> uploaded = new();
-    private readonly Dictionary<int, (Sound sound, bool loop, bool paused)> voices = new();
-    private readonly List<int> restart = new();
-    private int lastVoice;
+    private const int Rate = 44100;
+    // The device calls back into a static function; there is one device, so one mixer it reads.
+    private static AudioMixer? playing;
+    private readonly AudioMixer mixer = new(Rate);
+    private readonly AudioStream stream;
+
+    public RaylibAudioBackend()
+    {
+        // About 23 ms a buffer: short enough that a new sound starts with its frame.
+        SetAudioStreamBufferSizeDefault(1024);
+        stream = LoadAudioStream(Rate, 32, 2);
+        playing = mixer;
+        SetAudioStreamCallback(stream, &Fill);
+        PlayAudioStream(stream);
+    }
 
     public bool audible => true;
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
-    {
-        var sound = LoadSoundAlias(Upload(clip));
-        SetSoundVolume(sound, volume);
-        SetSoundPitch(sound, pitch);
-        PlaySound(sound);
-        voices[++lastVoice] = (sound, loop, false);
-        return lastVoice;
-    }
+    public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop) => mixer.Play(clip, volume, pitch, pan, loop);
+    public void Stop(int voice) => mixer.Stop(voice);
+    public void SetPaused(int voice, bool paused) => mixer.SetPaused(voice, paused);
+    public void SetVolume(int voice, float volume) => mixer.SetVolume(voice, volume);
+    public void SetPitch(int voice, float pitch) => mixer.SetPitch(voice, pitch);
+    public void SetPan(int voice, float pan) => mixer.SetPan(voice, pan);
+    public void Update() { }
 
-    public void Stop(int voice)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (!voices.Remove(voice, out var v)) return;
-        StopSound(v.sound);
-        UnloadSoundAlias(v.sound);
-    }
-
-    public void SetPaused(int voice, bool paused)
-    {
-        if (!voices.TryGetValue(voice, out var v) || v.paused == paused) return;
-        if (paused) PauseSound(v.sound);
-        else ResumeSound(v.sound);
-        voices[voice] = v with { paused = paused };
-    }
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (voices.TryGetValue(voice, out var v)) SetSoundVolume(v.sound, volume);
-    }
-
-    public void SetPitch(int voice, float pitch)
-    {
-        if (voices.TryGetValue(voice, out var v)) SetSoundPitch(v.sound, pitch);
-    }
-
-    public void Update()
-    {
-        restart.Clear();
-        foreach (var (id, v) in voices)
-            if (v.loop && !v.paused && !IsSoundPlaying(v.sound)) restart.Add(id);
-        foreach (var id in restart) PlaySound(voices[id].sound);
-    }
-
-    private unsafe Sound Upload(AudioClip clip)
-    {
-        if (uploaded.TryGetValue(clip, out var sound)) return sound;
-        var samples = clip.GetData();
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* data = pcm)
+        var output = new Span<float>(buffer, (int)frames * 2);
+        // Nothing may be thrown into the device's thread.
+        try
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.sampleRate, SampleSize = 16, Channels = 1, Data = data };
-            // The sound keeps its own copy of the samples.
-            sound = LoadSoundFromWave(wave);
+            if (playing != null) playing.Mix(output);
+            else output.Clear();
         }
-        uploaded[clip] = sound;
-        return sound;
+        catch (Exception)
+        {
+            output.Clear();
+        }
     }
 
     public void Dispose()
     {
-        foreach (var v in voices.Values) { StopSound(v.sound); UnloadSoundAlias(v.sound); }
-        voices.Clear();
-        foreach (var s in uploaded.Values) UnloadSound(s);
-        uploaded.Clear();
+        StopAudioStream(stream);
+        playing = null;
+        UnloadAudioStream(stream);
         CloseAudioDevice();
     }
 }

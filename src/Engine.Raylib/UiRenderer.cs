@@ -50,11 +50,35 @@ internal sealed class UiRenderer : IDisposable
             Clip(clipped, c);
             if (clipped && (c.width <= 0f || c.height <= 0f)) continue;
             var rect = g.rectTransform.canvasRect;
-            if (g is Image image) DrawImage(image, Pixels(rect), color);
+            float turn = Turn(g.transform.rotation);
+            if (g is Image turned && turn != 0f) DrawTurned(turned, rect, turn, color);
+            else if (g is Image image) DrawImage(image, Pixels(rect), color);
             else if (g is Text text) DrawText(text, rect, color);
         }
         Clip(false, default);
         ForgetDestroyedTexts();
+    }
+
+    /// <summary>How far an element is turned about the screen's axis, in degrees, clockwise on screen (y down).</summary>
+    private static float Turn(Quaternion q) => MathF.Abs(q.Z) < 1e-6f ? 0f : 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+
+    /// <summary>
+    /// An image turned about its pivot, whole (a stretched wire): the layout and the pointer keep to its unturned
+    /// rect, only the picture turns.
+    /// </summary>
+    private void DrawTurned(Image image, Engine.UI.Rect rect, float turn, Engine.Color color)
+    {
+        var r = Pixels(rect);
+        var origin = image.rectTransform.pivot * new Vector2(r.Width, r.Height);
+        var dest = new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height);
+        var tint = RlColor.From(color);
+        if (image.sprite == null)
+        {
+            DrawRectanglePro(dest, origin, turn, tint);
+            return;
+        }
+        var tex = sprites[image.sprite];
+        DrawTexturePro(tex, new Rectangle(0f, 0f, tex.Width, -tex.Height), dest, origin, turn, tint);
     }
 
     private Rectangle Pixels(Engine.UI.Rect r) => new(r.x * scale, r.y * scale, r.width * scale, r.height * scale);

@@ -8,6 +8,9 @@ public static class AppProcess
 {
     public static string appPath => Path.Combine(AppContext.BaseDirectory, "StealthGame.dll");
 
+    // Two xvfb-run -a started at once can pick the same display and one of them fails (exit 5); windows take turns.
+    private static readonly SemaphoreSlim oneWindow = new(1, 1);
+
     /// <summary>A copy of the program in <paramref name="folder"/>, so a test can put its own settings.json beside it.</summary>
     public static string CopyProgram(string folder)
     {
@@ -27,6 +30,14 @@ public static class AppProcess
     /// <param name="unset">Environment variables the game must not see (DISPLAY for a machine without a screen).</param>
     public static (int code, string output) Run(IEnumerable<string> args, bool window = false, string? stdoutTo = null, string? appFolder = null,
         IEnumerable<string>? unset = null)
+    {
+        if (!window) return Start(args, window, stdoutTo, appFolder, unset);
+        oneWindow.Wait();
+        try { return Start(args, window, stdoutTo, appFolder, unset); }
+        finally { oneWindow.Release(); }
+    }
+
+    private static (int code, string output) Start(IEnumerable<string> args, bool window, string? stdoutTo, string? appFolder, IEnumerable<string>? unset)
     {
         var command = new List<string>();
         var xvfb = window ? WindowFactAttribute.XvfbRunPath() : null;

@@ -33,7 +33,8 @@ public sealed class Rig
     public GameEndPanel gameEndPanel = null!;
     public CaughtPanel caught = null!;
 
-    public static Rig Make(bool desktop = true, string scene = "Chapter_2", Action<World, Rig>? extra = null, Action<World>? prefs = null, string? dataFolder = null)
+    public static Rig Make(bool desktop = true, string scene = "Chapter_2", Action<World, Rig>? extra = null, Action<World>? prefs = null, string? dataFolder = null,
+        string? resources = null)
     {
         var rig = new Rig();
         var catalog = new SceneCatalog()
@@ -41,7 +42,7 @@ public sealed class Rig
             .Add("Chapter_1", w => rig.Build(w, extra))
             .Add("Chapter_2", w => rig.Build(w, extra))
             .Add("Cutscene", _ => { });
-        rig.world = new World(new WorldOptions { catalog = catalog, dataFolder = dataFolder, deviceType = desktop ? DeviceType.Desktop : DeviceType.Handheld });
+        rig.world = new World(new WorldOptions { catalog = catalog, dataFolder = dataFolder, resourceFolder = resources, deviceType = desktop ? DeviceType.Desktop : DeviceType.Handheld });
         rig.world.Log.captureLines = true;
         SceneTap.Install(rig.world);
         rig.ads = new FakeRewardedVideoService { ready = true };

@@ -13,7 +13,7 @@ namespace Game.Tests;
 /// Stations and doors for a <see cref="Rig"/> chapter, wired as a level would wire them, and the sounds they play.
 /// Each station stands on the line x = its given x, 4 m ahead of the start, with its trigger volume the 2 m before it.
 /// </summary>
-public sealed class StationKit
+public sealed partial class StationKit
 {
     public readonly Rig rig;
     public readonly Sounds sounds = new();
@@ -378,7 +378,7 @@ public sealed class StationKit
         public int Count(string clip) => played.Count(p => p == clip);
 
         public bool audible => false;
-        public int Play(AudioClip clip, float volume, float pitch, bool loop)
+        public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
         {
             played.Add(clip.name);
             return ++voices;
@@ -387,6 +387,7 @@ public sealed class StationKit
         public void SetPaused(int voice, bool paused) { }
         public void SetVolume(int voice, float volume) { }
         public void SetPitch(int voice, float pitch) { }
+        public void SetPan(int voice, float pan) { }
         public void Update() { }
         public void Dispose() { }
     }

@@ -177,6 +177,48 @@ public class StationLifeCycleTests
         };
     }
 
+    private static Station WireBoard()
+    {
+        WireShortController s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.WireBoard("WireBoard", 0, kit.Door("Door_1"));
+            kit.rig.triggerDisable.wireShortController = s;
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.taskPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "wire.1",
+            solve = () =>
+            {
+                k.Pull(s, 1);
+                k.Plug(s, 0, 1);
+                k.Plug(s, 2, 0);
+                k.Plug(s, 1, 2);
+            },
+        };
+    }
+
+    private static Station FuseBox()
+    {
+        ElectricalPanelController s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.FuseBox("FuseBox", 0, kit.Door("Door_1"));
+            kit.rig.triggerDisable.electricalControllers.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.electricalPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "fuse.1",
+            solve = () =>
+            {
+                k.SetFuses(s);
+                for (int i = 0; i < 3; i++) k.Flip(s, i);
+            },
+        };
+    }
+
     public static readonly Kind[] kinds =
     [
         new("code lock", true, CodeLock),
@@ -185,6 +227,8 @@ public class StationLifeCycleTests
         new("router", true, Router),
         new("door controller", false, DoorController),
         new("metal-detector button", false, DetectorButton),
+        new("wire board", true, WireBoard),
+        new("fuse box", true, FuseBox),
         new("control post", true, ControlPost, outlined: false),
         new("radio", false, Radio, again: true, outlined: false),
     ];

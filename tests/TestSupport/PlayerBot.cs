@@ -31,6 +31,8 @@ public sealed class PlayerBot
     // A walk that gains less than this in StuckSeconds is stuck.
     private const float Progress = 0.1f;
     private const double StuckSeconds = 3;
+    // A dragging hand moves this many canvas units a frame.
+    private const float DragStep = 40f;
 
     private static readonly KeyCode[] walkKeys = [KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D];
 
@@ -170,6 +172,38 @@ public sealed class PlayerBot
     {
         WaitUntil(() => Clickable(name), timeout, $"the UI element {name} to show on top");
         Add(new InputEvent(Now, InputEventKind.ClickUi) { name = name });
+        Step(2);
+    }
+
+    /// <summary>Where a UI element shows (its centre, in canvas units), once it is active: what the player sees of it.</summary>
+    public Vector2 Where(string name, double timeout = 30)
+    {
+        WaitUntil(() => world.Input.uiLocator?.Invoke(name) != null, timeout, $"the UI element {name} to show");
+        return world.Input.uiLocator!(name)!.Value;
+    }
+
+    /// <summary>
+    /// Presses the left mouse button at the first point, moves the pointer through the others a few canvas units a
+    /// frame, and lets go at the last: a drag of a wire's plug or a fuse.
+    /// </summary>
+    public void Drag(params Vector2[] points)
+    {
+        Stop();
+        Add(new InputEvent(Now, InputEventKind.Mouse) { x = points[0].X, y = points[0].Y });
+        Step();
+        Add(new InputEvent(Now, InputEventKind.Down) { button = 0 });
+        Step();
+        for (int i = 1; i < points.Length; i++)
+        {
+            int frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(points[i - 1], points[i]) / DragStep));
+            for (int f = 1; f <= frames; f++)
+            {
+                var p = Vector2.Lerp(points[i - 1], points[i], f / (float)frames);
+                Add(new InputEvent(Now, InputEventKind.Mouse) { x = p.X, y = p.Y });
+                Step();
+            }
+        }
+        Add(new InputEvent(Now, InputEventKind.Up) { button = 0 });
         Step(2);
     }
 

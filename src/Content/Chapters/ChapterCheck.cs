@@ -31,6 +31,9 @@ public static class ChapterCheck
                 var area = zone?.bounds ?? new Bounds(go.transform.position, new System.Numerics.Vector3(c.map.cellSize));
                 if (!Reaches(grid, reached, area))
                     throw c.file.Fault(row.line, $"{row.name} cannot be reached from the start point, even with every door open.");
+                // A board that waits for its pliers needs them within reach too.
+                if (c.objects[row.name] is WireShortController { orderedLoot: { } tool } && !Reaches(grid, reached, tool.trigger.bounds))
+                    throw c.file.Fault(row.line, $"{row.name}'s pliers cannot be reached from the start point, even with every door open.");
             }
             var exit = c.gm.elevatorDoor.transform;
             var inside = exit.position + exit.forward * c.map.cellSize;

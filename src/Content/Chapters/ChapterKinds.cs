@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Levels;
 using Content.Prefabs;
+using Content.Prefabs.Characters;
 using Content.Prefabs.Items;
 using Content.Prefabs.Stations;
 using Engine;
@@ -44,6 +45,18 @@ public static class ChapterKinds
             register = (t, w) => t.controlPost = w.FindObjectOfType<Game.ControlPost>(true),
             dump = (w, b) => StationDump.Write(w, ((Game.ControlPost)b).click, ("watching", ((Game.ControlPost)b).controlPostPanel.activeSelf))
                 .WriteNumber("camera", ((Game.ControlPost)b).idCurrentCam),
+        },
+        new()
+        {
+            keyword = "wireboard", component = typeof(WireShortController), reachable = true,
+            xray = (v, w) => v.wireShortController = w.FindObjectsOfType<WireShortController>(true).FirstOrDefault(),
+            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift, new("opens", ValueKind.Link, true, Door),
+                new("ward", ValueKind.Links, false, "enemy"), new("tool", ValueKind.Mark)],
+            build = BuildWireBoard,
+            // The registry and x-ray vision hold one wire board, so a chapter has one at most.
+            register = (t, w) => t.wireShortController = w.FindObjectsOfType<WireShortController>(true).FirstOrDefault(),
+            dump = (w, b) => StationDump.Write(w, ((WireShortController)b).click, ("success", ((WireShortController)b).success))
+                .WriteBoolean("taskEnable", ((WireShortController)b).taskEnable),
         },
         new()
         {
@@ -109,6 +122,48 @@ public static class ChapterKinds
             component = typeof(DoorController), xray = (v, w) => v.doorControllers = w.FindObjectsOfType<DoorController>(true),
             register = (t, w) => t.doorControllers = w.FindObjectsOfType<DoorController>(true),
             dump = (w, b) => StationDump.Write(w, ((DoorController)b).click, ("success", ((DoorController)b).success)),
+        },
+        new()
+        {
+            keyword = "fusebox", component = typeof(ElectricalPanelController), reachable = true,
+            xray = (v, w) => v.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
+            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift, new("opens", ValueKind.Link, true, Door)],
+            build = (c, r) => FuseBoxPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!)),
+            register = (t, w) => t.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
+            dump = (w, b) => StationDump.Write(w, ((ElectricalPanelController)b).click, ("success", ((ElectricalPanelController)b).success)),
+        },
+        // The friendly characters: the talking kinds that the registry resets stand here in its order, the
+        // others with them.
+        new()
+        {
+            keyword = "peddler", component = typeof(Peddler), reachable = true, xray = (v, w) => v.peddlers = w.FindObjectsOfType<Peddler>(true),
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("dialogue", ValueKind.Text, true), new("goods", ValueKind.Points, true),
+                new("gives", ValueKind.Word, true, "pills", CardItem), new("id", ValueKind.Whole)],
+            build = BuildPeddler,
+            register = (t, w) => t.peddlers = w.FindObjectsOfType<Peddler>(true),
+            dump = (w, b) => StationDump.Write(w, ((Peddler)b).click, ("requestSuccess", ((Peddler)b).requestSuccess)).WriteNumber("count", ((Peddler)b).count),
+        },
+        new()
+        {
+            keyword = "narrator", component = typeof(Narrator), reachable = true, xray = (v, w) => v.narrators = w.FindObjectsOfType<Narrator>(true),
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("dialogue", ValueKind.Text, true)],
+            build = (c, r) => CharacterPrefab.Narrator(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, r["dialogue"]!),
+            register = (t, w) => t.narrators = w.FindObjectsOfType<Narrator>(true),
+            dump = (w, b) => StationDump.Write(w, ((Narrator)b).click, ("success", ((Narrator)b).success)),
+        },
+        new()
+        {
+            keyword = "helper", reachable = true,
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("opens", ValueKind.Link, true, Door), new("delay", ValueKind.Number),
+                new("alarms", ValueKind.Links, false, "enemy"), new("walkto", ValueKind.Points, true)],
+            build = BuildHelper,
+        },
+        new()
+        {
+            keyword = "loader",
+            keys = [KeySpec.At, new("points", ValueKind.Points, true)],
+            build = (c, r) => CharacterPrefab.Loader(c.world, r.name, c.At(r), ChapterValues.List(r["points"]!)
+                .Select(p => c.map.Center(c.file.marks[ChapterValues.Point(p).mark].cells)).ToList()),
         },
         new()
         {
@@ -193,6 +248,29 @@ public static class ChapterKinds
             keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("model", ValueKind.Word, true, LevelBuilder.PropModels)],
             build = (c, r) => LevelBuilder.Prop(c.world, c.map, c.frame.level.root.transform, r.name, r["model"]!, c.At(r), c.Yaw(r)),
         },
+        new()
+        {
+            keyword = "floor",
+            keys = [new("from", ValueKind.Mark, true), new("to", ValueKind.Mark, true),
+                new("material", ValueKind.Word, true, FloorMaterials.Names)],
+            build = (c, r) =>
+            {
+                var a = c.Mark(r, "from").cells;
+                var b = c.Mark(r, "to").cells;
+                var min = Vector3.Min(c.map.Min(a), c.map.Min(b));
+                var max = Vector3.Max(c.map.Max(a), c.map.Max(b));
+                var footsteps = c.player.GetComponent<Footsteps>()!;
+                footsteps.floor.Add(min, max, FloorMaterials.Parse(r["material"]!));
+                return footsteps;
+            },
+        },
+        new()
+        {
+            keyword = "tone",
+            keys = [KeySpec.At, KeySpec.Shift, new("type", ValueKind.Word, true, RoomTone.Types), new("volume", ValueKind.Number), new("range", ValueKind.Number)],
+            build = (c, r) => RoomTone.Build(c.world, r.name, r["type"]!, c.At(r),
+                r["volume"] is { } v ? ChapterValues.Number(v) : null, r["range"] is { } m ? ChapterValues.Number(m) : null),
+        },
     ];
 
     private static readonly Dictionary<string, ChapterKind> byKeyword = All.Where(k => k.keyword != null).ToDictionary(k => k.keyword!);
@@ -225,6 +303,22 @@ public static class ChapterKinds
             throw c.file.Fault(r.line, $"{r.name} is a second control post after {other.name}; a chapter has one.");
         var cameras = ChapterValues.List(r["cameras"]!).Select(c.Get<Camera>).ToArray();
         return ControlPostPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), cameras);
+    }
+
+    private static WireShortController BuildWireBoard(ChapterContext c, ChapterRow r)
+    {
+        if (c.world.FindObjectsOfType<WireShortController>(true).Count > 0)
+            throw c.file.Fault(r.line, $"{r.name} is a second wire board; a chapter has one, since the scene reset and x-ray vision hold only one.");
+        var board = WireBoardPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!));
+        // The board opens only once its pliers have been picked up.
+        if (r["tool"] != null) WireBoardPrefab.Pliers(c.stations, r.name + "_Pliers", c.map.Center(c.Mark(r, "tool").cells), board);
+        // A ward board's success tells these guards that the player got away.
+        if (r["ward"] is { } guards)
+        {
+            board.wardTask = true;
+            board.enemies = [.. ChapterValues.List(guards).Select(c.Get<EnemyController>)];
+        }
+        return board;
     }
 
     private static Loot BuildItem(ChapterContext c, ChapterRow r)
@@ -271,6 +365,26 @@ public static class ChapterKinds
         var together = r["together"] is { } names ? ChapterValues.List(names).Select(c.Get<Game.Door>).ToArray() : [];
         foreach (var panel in panels) panel.doors = together;
         return door;
+    }
+
+    // The goods it asks for lie at their marks, one to a mark, and count for it when picked up.
+    private static Peddler BuildPeddler(ChapterContext c, ChapterRow r)
+    {
+        var goods = ChapterValues.List(r["goods"]!).Select(p => c.map.Center(c.file.marks[ChapterValues.Point(p).mark].cells)).ToList();
+        var peddler = CharacterPrefab.Peddler(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, r["dialogue"]!, goods.Count, r["gives"]!, c.Whole(r, "id"));
+        for (int i = 0; i < goods.Count; i++) OrderedLootPrefab.CoffeeTin(c.stations, $"{r.name}_Goods_{i + 1}", goods[i], peddler);
+        return peddler;
+    }
+
+    // The helper walks to the first of its points and stands there facing as it says.
+    private static Helper BuildHelper(ChapterContext c, ChapterRow r)
+    {
+        var (mark, facing) = ChapterValues.Point(ChapterValues.List(r["walkto"]!)[0]);
+        var place = new GameObject(c.world, r.name + "Place").transform;
+        place.SetPositionAndRotation(c.map.Center(c.file.marks[mark].cells), Mathf.Euler(0f, facing == null ? 0f : ChapterValues.Facing(facing)!.Value, 0f));
+        var alarms = r["alarms"] is { } names ? ChapterValues.List(names).Select(c.Get<EnemyController>) : [];
+        return CharacterPrefab.Helper(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, c.Get<Game.Door>(r["opens"]!), c.Number(r, "delay", 0f),
+            alarms, place);
     }
 
     private static EnemyController BuildEnemy(ChapterContext c, ChapterRow r)

@@ -23,7 +23,7 @@ public sealed class ChapterSettings
     public Color fogColor { get; private set; } = new(0.02f, 0.02f, 0.03f);
     public float fogDensity { get; private set; } = 0.035f;
     /// <summary>The calm music under the chapter, one of <see cref="Prefabs.PlayerPrefab.Music"/>.</summary>
-    public string music { get; private set; } = "hum";
+    public string music { get; private set; } = "calm";
 
     /// <summary><see cref="MainList"/> or <see cref="BonusList"/>: a bonus chapter records its time as one.</summary>
     public string list { get; private set; } = MainList;

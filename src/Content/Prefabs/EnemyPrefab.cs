@@ -194,8 +194,10 @@ public static class EnemyPrefab
         source.playOnAwake = false;
         source.volume = volume;
         source.spatialBlend = 1f;
-        source.minDistance = 2f;
+        source.minDistance = 3f;
         source.maxDistance = 18f;
+        // A guard's steps and voice must read over the music.
+        source.outputAudioMixerGroup = SoundMix.Cue(on.world);
         return source;
     }
 }

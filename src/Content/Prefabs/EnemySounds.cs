@@ -8,7 +8,7 @@ public static class EnemySounds
     public static AudioClip Step() => new()
     {
         name = "EnemyStep", waveform = Waveform.Sine, startHz = 120f, endHz = 60f, noise = 0.6f,
-        duration = 0.14f, attack = 0.003f, decay = 0.07f, sustain = 0f, release = 0.03f, volume = 0.7f,
+        duration = 0.14f, attack = 0.003f, decay = 0.07f, sustain = 0f, release = 0.03f, volume = 1f,
     };
 
     public static AudioClip Kick() => new()

@@ -49,6 +49,7 @@ public static class MetalDetectorPrefab
         alarm.spatialBlend = 1f;
         alarm.minDistance = 3f;
         alarm.maxDistance = 30f;
+        alarm.outputAudioMixerGroup = SoundMix.Cue(world);
 
         var detector = zone.AddComponent<MetalDetector>();
         detector.boxCollider = box;

@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
+using Content.Prefabs.Music;
 using Game;
 
 namespace Content.Prefabs;
@@ -20,14 +21,19 @@ public static class PlayerPrefab
     public const float BodyHeight = 1.8f;
     public const float BodyRadius = 0.35f;
 
-    /// <summary>The calm music a chapter may play, by the name its file gives.</summary>
+    /// <summary>Seconds the calm music takes to fade when a chase starts or ends, and the chase music.</summary>
+    public const float CalmFade = 2.5f;
+    public const float ChaseFade = 1.5f;
+
+    /// <summary>The calm music a chapter may play, by the name its file gives: the calm theme, or a plain hum or drone.</summary>
     public static readonly IReadOnlyDictionary<string, Func<AudioClip>> Music = new Dictionary<string, Func<AudioClip>>
     {
+        ["calm"] = () => CalmTheme.Score().ToClip("CalmTheme"),
         ["hum"] = Ambience,
         ["drone"] = Drone,
     };
 
-    public static Player Build(World world, Transform startPos, GameManager gm, FloatingJoystick joystick, string music = "hum")
+    public static Player Build(World world, Transform startPos, GameManager gm, FloatingJoystick joystick, string music = "calm")
     {
         // On its own layer, which the enemies' sight looks for.
         var body = new GameObject(world, "Player") { tag = "Player", layer = GameLayers.Player };
@@ -54,13 +60,18 @@ public static class PlayerPrefab
 
         // Sounds sit below the camera's object, so the listener is awake before they start.
         var steps = new GameObject(world, "Footsteps", body.transform).AddComponent<AudioSource>();
-        steps.clip = StepClip();
+        var floors = StepClips();
+        steps.clip = floors[(int)FloorMaterial.Concrete];
         steps.loop = true;
         steps.mute = true;
+        var footsteps = body.AddComponent<Footsteps>();
+        footsteps.audioSource = steps;
+        footsteps.clips = floors;
 
         var sound = new GameObject(world, "Music", body.transform);
-        var calm = Background(sound, Music[music](), false);
-        var chase = Background(sound, ChaseBeat(), true);
+        var audio = world.GetSystem<AudioWorld>();
+        var calm = Background(sound, audio.Clip("music:" + music, Music[music]), false, CalmFade);
+        var chase = Background(sound, audio.Clip("music:chase", () => ChaseTheme.Score().ToClip("ChaseTheme")), true, ChaseFade);
         var states = sound.AddComponent<BackgroundMusic>();
         states.calm = calm;
         states.chase = chase;
@@ -121,22 +132,35 @@ public static class PlayerPrefab
         return c;
     }
 
-    private static AudioSource Background(GameObject on, AudioClip clip, bool muted)
+    // The music crossfades between the states rather than cutting, and goes through the music bus.
+    private static AudioSource Background(GameObject on, AudioClip clip, bool muted, float fade)
     {
         var source = on.AddComponent<AudioSource>();
         source.clip = clip;
         source.loop = true;
         source.volume = 0.25f;
         source.mute = muted;
+        source.muteFade = fade;
+        source.outputAudioMixerGroup = SoundMix.Music(on.world);
         return source;
     }
 
-    // A soft thud with some grit; looped, its pitch sets the pace of the steps.
-    private static AudioClip StepClip() => new()
-    {
-        name = "Step", waveform = Waveform.Sine, startHz = 95f, endHz = 45f, noise = 0.55f,
-        duration = 0.5f, attack = 0.004f, decay = 0.09f, sustain = 0f, release = 0.02f, volume = 0.6f,
-    };
+    /// <summary>
+    /// A step on each floor, by <see cref="FloorMaterial"/>: a thud with grit on concrete, a sharper click on tile,
+    /// a muffled pad on carpet, a ringing clank on metal. Each lasts half a second, since the loop's pitch sets
+    /// the pace of the steps.
+    /// </summary>
+    public static AudioClip[] StepClips() =>
+    [
+        new() { name = "StepConcrete", waveform = Waveform.Sine, startHz = 95f, endHz = 45f, noise = 0.55f,
+            duration = 0.5f, attack = 0.004f, decay = 0.09f, sustain = 0f, release = 0.02f, volume = 0.6f },
+        new() { name = "StepTile", waveform = Waveform.Triangle, startHz = 240f, endHz = 110f, noise = 0.6f,
+            duration = 0.5f, attack = 0.002f, decay = 0.05f, sustain = 0f, release = 0.02f, volume = 0.55f },
+        new() { name = "StepCarpet", waveform = Waveform.Sine, startHz = 70f, endHz = 40f, noise = 0.35f,
+            duration = 0.5f, attack = 0.01f, decay = 0.12f, sustain = 0f, release = 0.02f, volume = 0.4f },
+        new() { name = "StepMetal", waveform = Waveform.Square, startHz = 330f, endHz = 290f, noise = 0.3f,
+            duration = 0.5f, attack = 0.002f, decay = 0.22f, sustain = 0f, release = 0.05f, volume = 0.35f },
+    ];
 
     // The building's low hum, swelling and fading so the loop has no seam.
     private static AudioClip Ambience() => new()
@@ -157,12 +181,5 @@ public static class PlayerPrefab
     {
         name = "Chime", waveform = Waveform.Triangle, startHz = 880f, endHz = 660f,
         duration = 1.2f, attack = 0.01f, decay = 0.4f, sustain = 0.4f, release = 0.6f, volume = 0.7f,
-    };
-
-    // A pulse like a racing heart, for a chase.
-    private static AudioClip ChaseBeat() => new()
-    {
-        name = "ChaseBeat", waveform = Waveform.Saw, startHz = 110f, endHz = 82f,
-        duration = 0.45f, attack = 0.01f, decay = 0.2f, sustain = 0.3f, release = 0.1f, volume = 0.6f,
     };
 }

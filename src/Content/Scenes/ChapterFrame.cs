@@ -79,6 +79,7 @@ public sealed class ChapterFrame
         RunStateDump.Register(world, gm, player);
         EnemyStateDump.Register(world, gm);
         StationDump.Register(world);
+        CharacterDump.Register(world);
         ProgressDump.Register(world);
         // Panels (pause, stations, lockers) can be worked with the keys or a pad while the cursor is free.
         world.GetSystem<UiNavigation>();

@@ -11,6 +11,7 @@ public static class MainMenuScene
     {
         var (main, bonus) = MenuChapters.Load(world);
         var menu = MenuScreens.Build(world, main, bonus);
+        MenuMusic.Build(world);
         var channels = ChannelSettings.Load(world);
         menu.videoChannelAddresses = channels.video;
         menu.messengerChannelAddress = channels.messenger;

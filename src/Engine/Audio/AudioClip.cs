@@ -3,15 +3,41 @@ namespace Engine.Audio;
 /// <summary>
 /// A short sound made in code: a tone whose pitch slides from <see cref="startHz"/> to <see cref="endHz"/>,
 /// mixed with <see cref="noise"/>, shaped by an attack-decay-sustain-release envelope over <see cref="duration"/>.
-/// The mono samples are made on first use and kept.
+/// The mono samples are made on first use and kept. A longer piece (music) is rendered by its maker instead,
+/// see <see cref="Rendered"/>.
 /// </summary>
 public sealed class AudioClip
 {
     public const float MaxDuration = 30f;
+    public const float MaxRenderedDuration = 600f;
     private readonly object gate = new();
     private float[]? samples;
     private readonly int rate = 22050;
     private readonly float seconds = 0.2f;
+    private readonly int renderedCount;
+    private readonly Func<float[]>? render;
+
+    public AudioClip() { }
+
+    private AudioClip(string name, int sampleRate, int sampleCount, Func<float[]> render)
+    {
+        this.name = name;
+        this.sampleRate = sampleRate;
+        renderedCount = sampleCount;
+        seconds = sampleCount / (float)sampleRate;
+        this.render = render;
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> samples that <paramref name="render"/> makes on first use, so a
+    /// scene that never sounds it (headless) never pays for it. The render must return exactly that many samples.
+    /// </summary>
+    public static AudioClip Rendered(string name, int sampleRate, int sampleCount, Func<float[]> render)
+    {
+        if (sampleCount < 1 || sampleCount > MaxRenderedDuration * sampleRate)
+            throw new ArgumentOutOfRangeException(nameof(sampleCount), $"A rendered clip lasts at most {MaxRenderedDuration} seconds.");
+        return new AudioClip(name, sampleRate, sampleCount, render);
+    }
 
     public string name { get; init; } = "clip";
     public Waveform waveform { get; init; } = Waveform.Sine;
@@ -47,13 +73,16 @@ public sealed class AudioClip
     public float length => duration;
     public int frequency => sampleRate;
     public int channels => 1;
-    public int sampleCount => Math.Max(1, (int)MathF.Round(duration * sampleRate));
+    public int sampleCount => render != null ? renderedCount : Math.Max(1, (int)MathF.Round(duration * sampleRate));
 
     /// <summary>The PCM samples, -1..1.</summary>
     public float[] GetData()
     {
-        lock (gate) return samples ??= Synthesise();
+        lock (gate) return samples ??= render != null ? Checked(render()) : Synthesise();
     }
+
+    private float[] Checked(float[] made) => made.Length == renderedCount ? made
+        : throw new InvalidOperationException($"{name}: rendered {made.Length} samples, {renderedCount} were announced.");
 
     /// <summary>The envelope's level at <paramref name="t"/> seconds.</summary>
     public float EnvelopeAt(float t)
@@ -82,20 +111,8 @@ public sealed class AudioClip
             float hz = startHz + (endHz - startHz) * (t / duration);
             phase += hz / sampleRate;
             phase -= Math.Floor(phase);
-            float p = (float)phase;
-            float tone = waveform switch
-            {
-                Waveform.Square => p < 0.5f ? 1f : -1f,
-                Waveform.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
-                Waveform.Saw => 2f * p - 1f,
-                Waveform.Noise => 0f,
-                _ => MathF.Sin(p * MathF.Tau),
-            };
-            // xorshift32: the same clip sounds the same on every run.
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            float white = state / (float)uint.MaxValue * 2f - 1f;
+            float tone = Oscillator.Tone(waveform, (float)phase);
+            float white = Oscillator.White(ref state);
             data[i] = (tone * toneShare + white * noiseShare) * EnvelopeAt(t) * volume;
         }
         return data;

@@ -15,6 +15,7 @@ public sealed class AudioSource : Behaviour
     internal AudioVoice main;
     internal readonly List<AudioVoice> shots = new();
     internal bool paused;
+    internal float fade = 1f;
 
     public AudioClip? clip;
     public bool mute;
@@ -26,7 +27,27 @@ public sealed class AudioSource : Behaviour
     public float minDistance = 1f;
     public float maxDistance = 30f;
 
+    /// <summary>The bus it plays through; none plays straight to the master volume.</summary>
+    public AudioMixerGroup? outputAudioMixerGroup;
+
+    /// <summary>Seconds a change of <see cref="mute"/> takes to fade; 0 cuts at once.</summary>
+    public float muteFade;
+
     public float volume { get => vol; set => vol = Mathf.Clamp01(value); }
+
+    /// <summary>
+    /// What the device was last told for the loudest of the clip and the one-shots: the level after distance, bus,
+    /// ducking and master, and the pan (-1 left .. 1 right).
+    /// </summary>
+    public float heardVolume => Loudest().sentVolume;
+    public float heardPan => Loudest().sentPan;
+
+    private AudioVoice Loudest()
+    {
+        var loudest = main.active ? main : default;
+        foreach (var v in shots) if (v.sentVolume > loudest.sentVolume) loudest = v;
+        return loudest;
+    }
 
     /// <summary>Playback speed and pitch together, 0.05..3.</summary>
     public float pitch { get => pitchValue; set => pitchValue = float.IsNaN(value) ? 1f : Mathf.Clamp(value, 0.05f, 3f); }
@@ -100,6 +121,7 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnEnable()
     {
         audio.sources.Add(this);
+        fade = mute ? 0f : 1f;
         if (playOnAwake && clip != null) Play();
     }
 

@@ -9,6 +9,7 @@ internal struct AudioVoice
     public float scale;
     public float sentVolume;
     public float sentPitch;
+    public float sentPan;
 
     public readonly bool active => handle > 0;
 }

@@ -18,10 +18,10 @@ public class ChapterKindsTests
     [Fact]
     public void The_station_kinds_stand_in_the_order_of_the_registrys_lists_and_each_list_has_its_kind()
     {
-        // A list of a kind, or the one station of a kind a chapter may have.
+        // A list of a kind, or the one object of a kind the registry holds alone.
         var lists = typeof(TriggerDisable).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Select(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>) ? f.FieldType.GetGenericArguments()[0] : f.FieldType)
-            .Where(t => t.IsSubclassOf(typeof(Behaviour))).ToList();
+            .ToList();
         var registered = ChapterKinds.All.Where(k => k.register != null).Select(k => k.component!).ToList();
         Assert.Equal(lists, registered);
     }
@@ -29,9 +29,10 @@ public class ChapterKindsTests
     [Fact]
     public void The_object_xrays_lists_are_the_kinds_the_table_outlines()
     {
+        // A list of a kind, or the one object of a kind it holds alone.
         var lists = typeof(RengenVision).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
-            .Select(f => f.FieldType.GetGenericArguments()[0]).ToHashSet();
+            .Select(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>) ? f.FieldType.GetGenericArguments()[0] : f.FieldType)
+            .ToHashSet();
         Assert.Equal(lists, ChapterKinds.All.Where(k => k.xray != null).Select(k => k.component!).ToHashSet());
     }
 
@@ -43,6 +44,7 @@ public class ChapterKindsTests
         Assert.Equal(world.FindObjectsOfType<Note>(true), registry.notes);
         Assert.Equal(world.FindObjectsOfType<CodePanelController>(true), registry.codePanels);
         Assert.Equal(world.FindObjectsOfType<Router>(true), registry.routers);
+        Assert.Equal(world.FindObjectsOfType<Narrator>(true), registry.narrators);
 
         Assert.Equal(["Locker_Archive", "Locker_Office"], registry.lockers.Select(l => l.name));
         Assert.Equal("ControlPost", registry.controlPost!.name);
@@ -50,20 +52,25 @@ public class ChapterKindsTests
         Assert.Equal(["Radio"], registry.radios.Select(r => r.name));
         Assert.Equal(["KeyCard_0", "RedPills", "BluePills", "Clothes", "Figure"], registry.loots.Select(l => l.name));
 
-        // Notes, items, locks, door controllers, routers and notebooks, kind by kind; the hint panel, the
-        // lockers, the control post and the radio are no x-ray targets.
+        // Notes, items, locks, door controllers, the fuse box, the caretaker, routers and notebooks, kind by kind; the
+        // hint panel, the lockers, the control post and the radio are no x-ray targets.
         var xray = ChapterKinds.XrayObjects(world);
-        Assert.Equal(["Note", "Loot", "CodePanelController", "DoorController", "Router", "Notebook"], xray.Select(b => b.GetType().Name).Distinct());
+        Assert.Equal(["Note", "Loot", "CodePanelController", "DoorController", "ElectricalPanelController", "Narrator", "Router", "Notebook"],
+            xray.Select(b => b.GetType().Name).Distinct());
         Assert.Equal(["Note_2", "Note_1", "KeyCard_0", "RedPills"], xray.Take(4).Select(b => b.name));
         Assert.DoesNotContain(xray, b => b is Hint or Locker or ControlPost or Radio);
         var vision = world.FindObjectOfType<GameManager>()!.rengenVision;
         Assert.Equal(registry.loots, vision.loots);
         Assert.Equal(registry.doorControllers, vision.doorControllers);
-        Assert.Equal(xray.Count, vision.notes.Count + vision.loots.Count + vision.orderedLoots.Count + vision.codePanels.Count + vision.routers.Count + vision.notebooks.Count + vision.doorControllers.Count);
+        Assert.Equal(registry.electricalControllers, vision.electricalControllers);
+        Assert.Equal(registry.narrators, vision.narrators);
+        Assert.Equal(xray.Count, vision.notes.Count + vision.loots.Count + vision.orderedLoots.Count + vision.codePanels.Count
+            + vision.electricalControllers.Count + vision.narrators.Count + vision.routers.Count + vision.notebooks.Count + vision.doorControllers.Count);
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "ControlPost", "DoorController", "Locker", "Loot", "Note", "Notebook", "Radio", "Router"], kinds);
+        Assert.Equal(["CodePanelController", "ControlPost", "DoorController", "ElectricalPanelController", "Locker", "Loot", "Narrator", "Note", "Notebook",
+            "Radio", "Router"], kinds);
     }
 
     [Fact]
@@ -73,8 +80,10 @@ public class ChapterKindsTests
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var stations = dump.RootElement.GetProperty("stations").EnumerateArray().ToList();
         Assert.Equal(["Locker_Room", "Locker_Entrance"], stations.Where(e => e.GetProperty("kind").GetString() == "Locker").Select(e => e.GetProperty("name").GetString()));
-        // The lift's call panels are door controllers; besides them and the lockers the switch is the chapter's one station.
-        var station = Assert.Single(stations, s => s.GetProperty("kind").GetString() is not ("DoorController" or "Locker"));
+        // The lift's call panels are door controllers, the store room has its board, pliers and pills, the cook his
+        // coffee tins; besides them and the lockers the switch is the chapter's one station.
+        var station = Assert.Single(stations, s => s.GetProperty("kind").GetString()
+            is not ("DoorController" or "Locker" or "WireShortController" or "Loot" or "OrderedLoot" or "Peddler"));
         Assert.Equal("MetalDetectorButton", station.GetProperty("name").GetString());
         Assert.False(station.GetProperty("success").GetBoolean());
         Assert.DoesNotContain(ChapterKinds.XrayObjects(world), x => x.name == "MetalDetectorButton");

@@ -161,7 +161,12 @@ public class LocalRewardedVideoServiceTests
         };
         f.service.Show("first");
 
-        f.world.Step(1.0 / 60.0);
+        // The service answers from a pool thread, which a busy machine may start late: step until it has.
+        SpinWait.SpinUntil(() =>
+        {
+            f.world.Step(1.0 / 60.0);
+            return f.world.Log.Lines.Any(l => l.Contains("did not finish"));
+        }, TimeSpan.FromSeconds(5));
 
         Assert.Contains(f.world.Log.Lines, l => l.Contains("did not finish within 0.2 s"));
         f.service.Show("second");

@@ -157,19 +157,45 @@ public class AudioSourceTests
         Assert.Single(world.Log.Lines, l => l.Contains("listener"));
     }
 
+    // The listener at the origin faces north (+z) or, turned 90 degrees, east (+x).
     [Theory]
-    [InlineData(0.5f, 1f)]
-    [InlineData(4f, 0.25f)]
-    [InlineData(40f, 0f)]
-    public void A_spatial_source_fades_with_distance(float distance, float expected)
+    [InlineData(0f, 0.5f, 0f, 1f, 0f)]
+    [InlineData(0f, 4f, 0f, 0.24732f, 0f)]
+    [InlineData(4f, 0f, 0f, 0.24732f, 1f)]
+    [InlineData(-4f, 0f, 0f, 0.24732f, -1f)]
+    [InlineData(3f, 3f, 0f, 0.23276f, 0.70711f)]
+    [InlineData(0f, 4f, 90f, 0.24732f, -1f)]
+    [InlineData(0f, 29f, 0f, 0.00234f, 0f)]
+    [InlineData(0f, 40f, 0f, 0f, 0f)]
+    public void A_spatial_source_fades_with_distance_and_pans_to_its_side(float x, float z, float listenerYaw, float volume, float pan)
     {
         var (world, source, backend) = Make();
+        world.GetSystem<AudioWorld>().listener!.transform.rotation = Mathf.Euler(0f, listenerYaw, 0f);
         source.spatialBlend = 1f;
         source.minDistance = 1f;
         source.maxDistance = 30f;
-        source.transform.position = new System.Numerics.Vector3(0f, 0f, distance);
+        source.transform.position = new System.Numerics.Vector3(x, 0f, z);
         source.Play();
-        Assert.Equal(expected, backend.live.Values.Single().volume, 3);
+        var heard = backend.live.Values.Single();
+        Assert.Equal(volume, heard.volume, 4);
+        Assert.Equal(pan, heard.pan, 4);
+        Assert.Equal((heard.volume, heard.pan), (source.heardVolume, source.heardPan));
+    }
+
+    [Fact]
+    public void A_source_that_walks_across_is_panned_from_frame_to_frame()
+    {
+        var (world, source, backend) = Make();
+        source.spatialBlend = 1f;
+        source.loop = true;
+        source.transform.position = new System.Numerics.Vector3(-5f, 0f, 2f);
+        source.Play();
+        world.RunFor(0.1f);
+        Assert.True(source.heardPan < -0.9f);
+        source.transform.position = new System.Numerics.Vector3(5f, 0f, 2f);
+        world.RunFor(0.1f);
+        Assert.True(source.heardPan > 0.9f);
+        Assert.Equal(source.heardPan, backend.live.Values.Single().pan);
     }
 
     [Fact]

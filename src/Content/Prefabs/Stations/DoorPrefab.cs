@@ -191,6 +191,9 @@ public static class DoorPrefab
         var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.spatialBlend = 1f;
+        source.minDistance = 3f;
+        source.maxDistance = 25f;
+        source.outputAudioMixerGroup = SoundMix.Cue(world);
         door.audioSource = source;
         door.audioClips = [StationSounds.Key(), StationSounds.DoorOpen(), StationSounds.DoorShut()];
         door.animator = go.AddComponent<Animator>();

@@ -40,7 +40,12 @@ public static class ModelKit
         zone.center = new Vector3(0f, TriggerHeight * 0.5f - position.Y, -reach * 0.5f);
         var outline = go.AddComponent<Outline>();
         outline.enabled = false;
-        go.AddComponent<AudioSource>().playOnAwake = false;
+        // A station sounds from where it stands.
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.spatialBlend = 1f;
+        source.minDistance = 1.5f;
+        source.maxDistance = 20f;
         return go;
     }
 

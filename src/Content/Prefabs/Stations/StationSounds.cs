@@ -23,7 +23,7 @@ public static class StationSounds
 
     public static AudioClip PowerOn() => new() { name = "PowerOn", waveform = Waveform.Sine, startHz = 200f, endHz = 900f, duration = 0.5f, volume = 0.5f };
 
-    public static AudioClip DoorOpen() => new() { name = "DoorOpen", waveform = Waveform.Saw, startHz = 90f, endHz = 60f, noise = 0.5f, duration = 1f, attack = 0.1f, volume = 0.45f };
+    public static AudioClip DoorOpen() => new() { name = "DoorOpen", waveform = Waveform.Saw, startHz = 90f, endHz = 60f, noise = 0.5f, duration = 1f, attack = 0.1f, volume = 0.6f };
 
     public static AudioClip DoorShut() => new() { name = "DoorShut", waveform = Waveform.Noise, duration = 0.35f, decay = 0.2f, sustain = 0.1f, volume = 0.6f };
 

@@ -25,15 +25,16 @@ public static class StationUi
         return (panel.gameObject, body);
     }
 
-    public static Button Close(Transform body, Action onClick) => Corner(body, "CloseButton", "X", new Vector2(1f, 0f), new Vector2(-14f, 14f), closeColor, onClick);
+    public static Button Close(Transform body, Action? onClick) => Corner(body, "CloseButton", "X", new Vector2(1f, 0f), new Vector2(-14f, 14f), closeColor, onClick);
 
-    public static Button HintButton(Transform body, Action onClick) => Corner(body, "HintButton", "?", new Vector2(0f, 0f), new Vector2(14f, 14f), hintColor, onClick);
+    public static Button HintButton(Transform body, Action? onClick) => Corner(body, "HintButton", "?", new Vector2(0f, 0f), new Vector2(14f, 14f), hintColor, onClick);
 
-    public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Action onClick)
+    /// <summary>A button; without <paramref name="onClick"/> its station binds it when its panel opens.</summary>
+    public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Action? onClick)
     {
         var button = UiBuilder.Button(parent, name, label, size, color, ink);
         button.rectTransform.Place(anchor, size, offset);
-        button.onClick.AddListener(onClick);
+        if (onClick != null) button.onClick.AddListener(onClick);
         return button;
     }
 
@@ -45,6 +46,6 @@ public static class StationUi
         return t;
     }
 
-    private static Button Corner(Transform body, string name, string label, Vector2 anchor, Vector2 offset, Color color, Action onClick) =>
+    private static Button Corner(Transform body, string name, string label, Vector2 anchor, Vector2 offset, Color color, Action? onClick) =>
         Button(body, name, label, anchor, new Vector2(64f, 64f), offset, color, onClick);
 }

@@ -12,6 +12,9 @@ public class OrderedLoot : Behaviour, IClickable
     public Sprite lootSprite = null!;
     public BoxCollider trigger = null!;
     public Outline outline = null!;
+
+    /// <summary>The trader the item counts for, while no station has claimed it.</summary>
+    [Optional] public Peddler? peddler;
     public bool click;
     public bool peddlerTask = true;
     public Action? act;
@@ -35,10 +38,15 @@ public class OrderedLoot : Behaviour, IClickable
     {
         if (!StationTrigger.Accepts(click, eventData, this)) return;
         lootImg.sprite = lootSprite;
-        // The panel is shared with the other loot; a count left from pills means nothing here.
+        // The panel is shared with the other loot: it shows how many the trader has now, or nothing.
         if (counterTxt != null) counterTxt.text = "";
         panel.SetActive(true);
-        if (!peddlerTask) act?.Invoke();
+        if (peddlerTask && peddler != null)
+        {
+            peddler.ChangeCount();
+            if (counterTxt != null) counterTxt.text = "x" + peddler.count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else if (!peddlerTask) act?.Invoke();
         gameObject.SetActive(false);
     }
 

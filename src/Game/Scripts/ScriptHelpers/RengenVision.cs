@@ -6,20 +6,28 @@ namespace Game;
 /// </summary>
 public class RengenVision : Behaviour
 {
+    [Optional] public WireShortController? wireShortController;
     public List<Note> notes = new();
     public List<Loot> loots = new();
     public List<OrderedLoot> orderedLoots = new();
     public List<CodePanelController> codePanels = new();
+    public List<ElectricalPanelController> electricalControllers = new();
+    public List<Peddler> peddlers = new();
+    public List<Narrator> narrators = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
     public List<DoorController> doorControllers = new();
 
     public void Rengen(bool value)
     {
+        wireShortController?.VisibleObject(value);
         foreach (var note in notes) note?.VisibleObject(value);
         foreach (var loot in loots) loot?.VisibleObject(value);
         foreach (var orderedLoot in orderedLoots) orderedLoot?.VisibleObject(value);
         foreach (var codePanel in codePanels) codePanel?.VisibleObject(value);
+        foreach (var electricalController in electricalControllers) electricalController?.VisibleObject(value);
+        foreach (var peddler in peddlers) peddler?.VisibleObject(value);
+        foreach (var narrator in narrators) narrator?.VisibleObject(value);
         foreach (var router in routers) router?.VisibleObject(value);
         foreach (var notebook in notebooks) notebook?.VisibleObject(value);
         foreach (var doorController in doorControllers) doorController?.VisibleObject(value);

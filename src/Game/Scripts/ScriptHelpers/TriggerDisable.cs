@@ -8,7 +8,8 @@ namespace Game;
 /// </summary>
 public class TriggerDisable : Behaviour
 {
-    public ControlPost? controlPost;
+    [Optional] public ControlPost? controlPost;
+    [Optional] public WireShortController? wireShortController;
     public List<Locker> lockers = new();
     public List<Radio> radios = new();
     public List<Note> notes = new();
@@ -16,6 +17,9 @@ public class TriggerDisable : Behaviour
     public List<OrderedLoot> orderedLoots = new();
     public List<CodePanelController> codePanels = new();
     public List<DoorController> doorControllers = new();
+    public List<ElectricalPanelController> electricalControllers = new();
+    public List<Peddler> peddlers = new();
+    public List<Narrator> narrators = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
     public List<Hint> hints = new();
@@ -33,12 +37,16 @@ public class TriggerDisable : Behaviour
     /// <summary>In the scene reset, after the player is back at the start and before the enemies are.</summary>
     public void ResetTriggers()
     {
+        wireShortController?.ResetTrigger();
         foreach (var radio in radios) radio.ResetTrigger();
         foreach (var note in notes) note.ResetTrigger();
         foreach (var loot in loots) loot.ResetTrigger();
         foreach (var orderedLoot in orderedLoots) orderedLoot.ResetTrigger();
         foreach (var codePanel in codePanels) codePanel.ResetTrigger();
         foreach (var doorController in doorControllers) doorController.ResetTrigger();
+        foreach (var electricalController in electricalControllers) electricalController.ResetTrigger();
+        foreach (var peddler in peddlers) peddler.ResetTrigger();
+        foreach (var narrator in narrators) narrator.ResetTrigger();
         foreach (var locker in lockers) locker.Exit();
         foreach (var router in routers) router.ClosePanel();
         foreach (var notebook in notebooks) notebook.Close();

@@ -1,0 +1,103 @@
+using Engine;
+
+namespace Game.Tests;
+
+/// <summary>
+/// Skipping a station through a rewarded video, one table over the kinds with a skip button: a watched video
+/// solves the station when it closes; a refused, failed or unfinished one leaves the panel open and unsolved.
+/// </summary>
+public class StationSkipKindsTests
+{
+    public sealed record Kind(string name, Func<(StationKit kit, Func<bool> solved, Func<bool> open, Action skip, Door door)> build)
+    {
+        public override string ToString() => name;
+    }
+
+    private static (StationKit, Func<bool>, Func<bool>, Action, Door) WireBoard()
+    {
+        WireShortController s = null!;
+        Door door = null!;
+        var kit = StationKit.Make(k => s = k.WireBoard("WireBoard", 0, door = k.Door("Door_1")));
+        kit.rig.MoveTo(StationKit.Inside(0));
+        kit.rig.Click(s);
+        return (kit, () => s.success, () => s.taskPanel.activeSelf, s.skipButton.onClick.Invoke, door);
+    }
+
+    private static (StationKit, Func<bool>, Func<bool>, Action, Door) FuseBox()
+    {
+        ElectricalPanelController s = null!;
+        Door door = null!;
+        var kit = StationKit.Make(k => s = k.FuseBox("FuseBox", 0, door = k.Door("Door_1")));
+        kit.rig.MoveTo(StationKit.Inside(0));
+        kit.rig.Click(s);
+        return (kit, () => s.success, () => s.electricalPanel.activeSelf, s.SkipTask, door);
+    }
+
+    public static TheoryData<Kind> Kinds => new([new Kind("wire board", WireBoard), new Kind("fuse box", FuseBox)]);
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_video_watched_to_its_reward_solves_it_when_the_video_closes(Kind kind)
+    {
+        var (kit, solved, open, skip, door) = kind.build();
+        skip();
+        Assert.Equal(1, kit.rig.ads.shows);
+        Assert.False(solved());
+        kit.rig.ads.RaiseElsewhere(kit.rig.ads.RaiseReward);
+        kit.rig.Step();
+        Assert.False(solved());
+
+        kit.rig.ads.RaiseElsewhere(kit.rig.ads.RaiseHidden);
+        kit.rig.Step();
+        Assert.True(solved());
+        kit.rig.world.RunFor(3);
+        Assert.False(open());
+        Assert.False(door.closed);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void With_no_video_ready_the_notice_shows_the_panel_stays_and_a_second_skip_with_a_video_solves_it(Kind kind)
+    {
+        var (kit, solved, open, skip, _) = kind.build();
+        kit.rig.ads.ready = false;
+        skip();
+        kit.rig.Step(5);
+        Assert.True(kit.rig.adManager.adNotice.activeSelf);
+        Assert.Equal(0, kit.rig.ads.shows);
+        Assert.True(open());
+        Assert.False(solved());
+
+        kit.rig.ads.ready = true;
+        skip();
+        kit.rig.ads.RaiseElsewhere(kit.rig.ads.RaiseReward);
+        kit.rig.ads.RaiseElsewhere(kit.rig.ads.RaiseHidden);
+        kit.rig.Step();
+        Assert.True(solved());
+    }
+
+    public static TheoryData<Kind, string> Failures => new()
+    {
+        { new Kind("wire board", WireBoard), "fails to show" },
+        { new Kind("wire board", WireBoard), "ends without its reward" },
+        { new Kind("fuse box", FuseBox), "fails to show" },
+        { new Kind("fuse box", FuseBox), "ends without its reward" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_video_that_pays_nothing_leaves_it_open_and_unsolved(Kind kind, string how)
+    {
+        var (kit, solved, open, skip, door) = kind.build();
+        if (how == "fails to show") kit.rig.ads.onShow = () => kit.rig.ads.RaiseElsewhere(kit.rig.ads.RaiseFailedToDisplay);
+        skip();
+        if (how != "fails to show") kit.rig.ads.RaiseElsewhere(kit.rig.ads.RaiseHidden);
+        kit.rig.Step(3);
+        kit.rig.world.RunFor(3);
+
+        Assert.False(solved());
+        Assert.True(open());
+        Assert.True(door.closed);
+        Assert.Equal(1f, kit.rig.world.Time.timeScale);
+    }
+}

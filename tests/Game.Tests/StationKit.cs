@@ -300,7 +300,7 @@ public sealed partial class StationKit
         return button;
     }
 
-    /// <summary>A security desk with <paramref name="cameras"/> cameras, standing out of the way 10 m to the side, looking back at the start.</summary>
+    /// <summary>A security desk whose <paramref name="cameras"/> cameras hang out of the way, 10 m to the side.</summary>
     public ControlPost ControlPost(string name, float x, int cameras = 3)
     {
         var go = Station(name, x, out var outline);

@@ -14,7 +14,7 @@ public static class CommandLine
     private static readonly Option<bool> headless = new("--headless") { Description = "Run without a window on a fixed time step" };
     private static readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames" };
     private static readonly Option<double?> seconds = new("--seconds") { Description = "Stop after S seconds of real time" };
-    private static readonly Option<double> fixedDt = new("--fixed-dt") { Description = "Frame time of a headless run, in seconds (default 1/60)", DefaultValueFactory = _ => 1.0 / 60.0 };
+    private static readonly Option<double> fixedDt = new("--fixed-dt") { Description = "Frame time of a headless run or a replay (--input), in seconds (default 1/60)", DefaultValueFactory = _ => 1.0 / 60.0 };
     private static readonly Option<ulong?> seed = new("--seed") { Description = "Random seed (default: from the clock)" };
     private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for preferences, the save file and the log" };
     private static readonly Option<string?> input = new("--input") { Description = "Replay an input script" };

@@ -2,7 +2,10 @@ using Engine.Raylib;
 
 namespace App;
 
-/// <summary>Runs the game in a desktop window, stepping by real time, until the run's end or the window closes.</summary>
+/// <summary>
+/// Runs the game in a desktop window, stepping by real time (by the fixed frame time while it replays an input
+/// script), until the run's end or the window closes.
+/// </summary>
 public static class WindowedRunner
 {
     public const string Title = "Quiet Halls";
@@ -41,7 +44,8 @@ public static class WindowedRunner
             world.Log.Error($"{e.Message} Run with --headless to play without a window.");
             return session.Finish(runFailed: true);
         }
-        using (window) window.Run(session.ShouldStop, o.screenshot);
+        // A replay steps as the recording did, so it shows what the headless run did however fast the window draws.
+        using (window) window.Run(session.ShouldStop, o.screenshot, o.input != null ? o.fixedDt : null);
         return session.Finish(runFailed: o.screenshot != null && !window.screenshotSaved);
     }
 

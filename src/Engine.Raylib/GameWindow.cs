@@ -66,9 +66,11 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Runs frames until <paramref name="shouldStop"/> says so after a frame or the window is closed. The last
-    /// frame is saved to <paramref name="screenshotPath"/> as PNG when one is given.
+    /// frame is saved to <paramref name="screenshotPath"/> as PNG when one is given. With a
+    /// <paramref name="fixedStep"/> every frame advances the game by that much, however long it took to draw, so a
+    /// replayed input script plays frame for frame as it did headless.
     /// </summary>
-    public void Run(Func<bool> shouldStop, string? screenshotPath)
+    public void Run(Func<bool> shouldStop, string? screenshotPath, double? fixedStep = null)
     {
         // F3's phases come from a short ring of frames unless the run keeps a whole profile.
         world.profiler ??= new FrameProfiler(Stopwatch.GetTimestamp, Stopwatch.Frequency, StatsFrames, ring: true);
@@ -90,7 +92,7 @@ public sealed class GameWindow : IDisposable
             }
             ApplySettings();
             long now = clock.ElapsedTicks;
-            double dt = first ? 0.0 : (now - lastTicks) / (double)Stopwatch.Frequency;
+            double dt = fixedStep ?? (first ? 0.0 : (now - lastTicks) / (double)Stopwatch.Frequency);
             lastTicks = now;
             first = false;
             statsFrameMs = statsFrameMs * 0.95 + dt * 1000.0 * 0.05;

@@ -219,6 +219,91 @@ public class StationLifeCycleTests
         };
     }
 
+    private static Station Math()
+    {
+        MathTask s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Math("MathTask", 0, kit.Door("Door_1"));
+            kit.rig.triggerDisable.mathTasks.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.taskPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "math.0", solve = s.Success,
+        };
+    }
+
+    private static Station Sequence()
+    {
+        ConsistTask s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Sequence("ConsistTask", 0, kit.Door("Door_1"), digits: true, keys: 4);
+            kit.rig.triggerDisable.consistTasks.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.taskPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "sequence.0", solve = () => Rewarded(k, s.SkipTask),
+        };
+    }
+
+    private static Station Switches()
+    {
+        SwitchPanel s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Switches("SwitchPanel", 0, kit.Door("Door_1"));
+            kit.rig.triggerDisable.switchPanels.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.taskPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "switch.2", solve = s.Success,
+        };
+    }
+
+    private static Station Voltage()
+    {
+        VoltageLevel s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Voltage("VoltageLevel", 0, kit.Door("Door_1"));
+            kit.rig.triggerDisable.voltageLevels.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.voltageLevelPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "voltage.2", solve = s.Success,
+        };
+    }
+
+    private static Station Signals()
+    {
+        SignalPanelController s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Signals("SignalPanel", 0, kit.Door("Door_1"));
+            kit.rig.triggerDisable.signalPanelControllers.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.signalPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "signal.2", solve = s.Success,
+        };
+    }
+
+    /// <summary>A skip watched to its reward, for a kind whose success the panel reaches only through the row or the video.</summary>
+    private static void Rewarded(StationKit kit, Action skip)
+    {
+        kit.rig.ads.ready = true;
+        skip();
+        kit.rig.ads.RaiseElsewhere(kit.rig.ads.RaiseReward);
+        kit.rig.ads.RaiseElsewhere(kit.rig.ads.RaiseHidden);
+        kit.rig.Step();
+    }
+
     public static readonly Kind[] kinds =
     [
         new("code lock", true, CodeLock),
@@ -229,6 +314,11 @@ public class StationLifeCycleTests
         new("metal-detector button", false, DetectorButton),
         new("wire board", true, WireBoard),
         new("fuse box", true, FuseBox),
+        new("math task", true, Math),
+        new("sequence task", true, Sequence),
+        new("switch panel", true, Switches),
+        new("voltage panel", true, Voltage),
+        new("signal panel", true, Signals),
         new("control post", true, ControlPost, outlined: false),
         new("radio", false, Radio, again: true, outlined: false),
     ];

@@ -28,6 +28,10 @@ public sealed class PlayerBot
     // At most this many degrees of turn a frame, and a face is done within this much.
     private const float MaxTurn = 12f;
     private const float FaceTolerance = 0.4f;
+    // A straight walk holds W only while it faces its point within this many degrees.
+    private const float StraightTolerance = 1f;
+    // A straight walk ends this near its point (a frame's step is 5 cm), so the next one starts on the same line.
+    private const float StraightArrived = 0.08f;
     // A walk that gains less than this in StuckSeconds is stuck.
     private const float Progress = 0.1f;
     private const double StuckSeconds = 3;
@@ -128,6 +132,38 @@ public sealed class PlayerBot
         }
     }
 
+    /// <summary>
+    /// Walks quietly in a straight line to <paramref name="point"/>, as over a floor that must not be heard: it turns
+    /// on the spot until it faces the point within a degree, then holds W alone, and stops to turn again whenever
+    /// it drifts off; it ends a few centimetres from the point. Straight ahead along an axis is the quietest walk there is. Stops early when
+    /// <paramref name="until"/> holds (and then returns false).
+    /// </summary>
+    public bool WalkStraight(Vector3 point, string what, Func<bool>? until = null, double timeout = 30)
+    {
+        double end = world.Time.unscaledTimeAsDouble + timeout;
+        while (true)
+        {
+            if (until != null && until())
+            {
+                Stop();
+                return false;
+            }
+            var to = Flat(point - Body());
+            if (to.Length() <= StraightArrived)
+            {
+                Stop();
+                Step();
+                return true;
+            }
+            if (world.Time.unscaledTimeAsDouble >= end)
+                throw new PlayerBotException($"The straight walk to {what} did not arrive in {timeout} s; the body is at {Format(Body())}.");
+            float error = Wrap(Yaw(to) - Yaw(player.transform.forward));
+            Turn(Math.Clamp(error, -MaxTurn, MaxTurn), 0f);
+            for (int i = 0; i < walkKeys.Length; i++) Hold(i, i == 0 && MathF.Abs(error) <= StraightTolerance);
+            Step();
+        }
+    }
+
     /// <summary>Turns and tilts the view until the crosshair points at the middle of the object's solid shape.</summary>
     public void Face(string objectName, double timeout = 5)
     {
@@ -173,6 +209,13 @@ public sealed class PlayerBot
         WaitUntil(() => Clickable(name), timeout, $"the UI element {name} to show on top");
         Add(new InputEvent(Now, InputEventKind.ClickUi) { name = name });
         Step(2);
+    }
+
+    /// <summary>Reads and closes a first-time hint if one has just opened (the game runs slowed while it shows).</summary>
+    public void CloseHint()
+    {
+        Step();
+        if (world.FindObjectOfType<Hint>() is { panel.activeSelf: true }) ClickUi("HintOk");
     }
 
     /// <summary>Where a UI element shows (its centre, in canvas units), once it is active: what the player sees of it.</summary>

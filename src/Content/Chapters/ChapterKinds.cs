@@ -104,11 +104,10 @@ public static class ChapterKinds
         {
             keyword = "codelock", component = typeof(CodePanelController), reachable = true,
             xray = (v, w) => v.codePanels = w.FindObjectsOfType<CodePanelController>(true),
-            keys = [new("opens", ValueKind.Link, true, Door), new("side", ValueKind.Word, false, "front", "back")],
+            keys = [Opens, Side],
             build = (c, r) =>
             {
-                var door = c.Get<Game.Door>(r["opens"]!);
-                var (at, yaw) = CodeLockPrefab.BesideDoor(door, OpeningWidth(c, c.file.Row(r["opens"]!)), c.wallHalf, r["side"] != "back");
+                var (door, at, yaw) = BesideItsDoor(c, r);
                 return CodeLockPrefab.Build(c.stations, r.name, door, at, yaw,
                     c.LinkedFrom<Note>("note", "code", r.name), c.LinkedFrom<Notebook>("notebook", "code", r.name));
             },
@@ -131,6 +130,35 @@ public static class ChapterKinds
             build = (c, r) => FuseBoxPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!)),
             register = (t, w) => t.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
             dump = (w, b) => StationDump.Write(w, ((ElectricalPanelController)b).click, ("success", ((ElectricalPanelController)b).success)),
+        },
+        new()
+        {
+            keyword = "signalpanel", component = typeof(SignalPanelController), reachable = true,
+            xray = (v, w) => v.signalPanelControllers = w.FindObjectsOfType<SignalPanelController>(true),
+            keys = [Opens, Side, Wards],
+            build = (c, r) =>
+            {
+                var (door, at, yaw) = BesideItsDoor(c, r);
+                return SignalPanelPrefab.Build(c.stations, r.name, door, at, yaw, WardsOf(c, r));
+            },
+            register = (t, w) => t.signalPanelControllers = w.FindObjectsOfType<SignalPanelController>(true),
+            dump = (w, b) => StationDump.Write(w, ((SignalPanelController)b).click, ("success", ((SignalPanelController)b).success))
+                .Numbers("signals", ((SignalPanelController)b).signalID),
+        },
+        new()
+        {
+            keyword = "voltagepanel", component = typeof(VoltageLevel), reachable = true,
+            xray = (v, w) => v.voltageLevels = w.FindObjectsOfType<VoltageLevel>(true),
+            keys = [Opens, Side, Wards],
+            build = (c, r) =>
+            {
+                var (door, at, yaw) = BesideItsDoor(c, r);
+                return VoltageLevelPrefab.Build(c.stations, r.name, door, at, yaw, WardsOf(c, r));
+            },
+            register = (t, w) => t.voltageLevels = w.FindObjectsOfType<VoltageLevel>(true),
+            dump = (w, b) => StationDump.Write(w, ((VoltageLevel)b).click, ("success", ((VoltageLevel)b).success))
+                .Numbers("targets", ((VoltageLevel)b).indicatorSlider.Select(g => (int)g.value))
+                .Numbers("levels", ((VoltageLevel)b).controllerSlider.Select(g => (int)g.value)),
         },
         // The friendly characters: the talking kinds that the registry resets stand here in its order, the
         // others with them.
@@ -184,6 +212,54 @@ public static class ChapterKinds
         },
         // The chapter's hint panel comes with its frame.
         new() { component = typeof(Hint), register = (t, w) => t.hints = w.FindObjectsOfType<Hint>(true) },
+        new()
+        {
+            keyword = "mathtask", component = typeof(MathTask), reachable = true,
+            xray = (v, w) => v.mathTasks = w.FindObjectsOfType<MathTask>(true),
+            keys = [Opens, Side],
+            build = (c, r) =>
+            {
+                var (door, at, yaw) = BesideItsDoor(c, r);
+                return MathTaskPrefab.Build(c.stations, r.name, door, at, yaw);
+            },
+            register = (t, w) => t.mathTasks = w.FindObjectsOfType<MathTask>(true),
+            dump = (w, b) => StationDump.Write(w, ((MathTask)b).click, ("success", ((MathTask)b).success))
+                .Numbers("answers", ((MathTask)b).currentAnswer),
+        },
+        new()
+        {
+            keyword = "switchpanel", component = typeof(SwitchPanel), reachable = true,
+            xray = (v, w) => v.switchPanels = w.FindObjectsOfType<SwitchPanel>(true),
+            // "key=Mark": the board is padlocked, and its key lies on a crate there.
+            keys = [Opens, Side, new("key", ValueKind.Mark)],
+            build = (c, r) =>
+            {
+                var (door, at, yaw) = BesideItsDoor(c, r);
+                var key = r["key"] == null ? null : KeyPrefab.Build(c.stations, r.name + "_Key", c.map.Center(c.Mark(r, "key").cells), 0f);
+                return SwitchPanelPrefab.Build(c.stations, r.name, door, at, yaw, key);
+            },
+            register = (t, w) => t.switchPanels = w.FindObjectsOfType<SwitchPanel>(true),
+            dump = (w, b) => StationDump.Write(w, ((SwitchPanel)b).click, ("success", ((SwitchPanel)b).success))
+                .WriteBoolean("lootReceived", ((SwitchPanel)b).lootReceived),
+        },
+        new()
+        {
+            keyword = "sequencetask", component = typeof(ConsistTask), reachable = true,
+            xray = (v, w) => v.consistTasks = w.FindObjectsOfType<ConsistTask>(true),
+            keys = [Opens, Side, new("type", ValueKind.Word, true, "digits", "letters"), new("keys", ValueKind.Whole, true)],
+            build = (c, r) =>
+            {
+                int keys = c.Whole(r, "keys");
+                bool digits = r["type"] == "digits";
+                if (keys < 2 || keys > ConsistTaskPrefab.MaxLetters)
+                    throw c.file.Fault(r.line, $"{r.name} has {keys} keys; a sequence task has 2 to {ConsistTaskPrefab.MaxLetters}.");
+                var (door, at, yaw) = BesideItsDoor(c, r);
+                return ConsistTaskPrefab.Build(c.stations, r.name, door, at, yaw, digits, keys);
+            },
+            register = (t, w) => t.consistTasks = w.FindObjectsOfType<ConsistTask>(true),
+            dump = (w, b) => StationDump.Write(w, ((ConsistTask)b).click, ("success", ((ConsistTask)b).success))
+                .Numbers("keys", ((ConsistTask)b).buttonTexts.Select(k => k.Id)),
+        },
         new()
         {
             keyword = "detectorbutton", component = typeof(MetalDetectorButton), reachable = true,
@@ -288,6 +364,24 @@ public static class ChapterKinds
     /// <summary>Every object of the kinds x-ray vision outlines, kind by kind in the table's order.</summary>
     public static List<Behaviour> XrayObjects(World world) =>
         All.Where(k => k.xray != null).SelectMany(k => world.FindObjectsOfType<Behaviour>(true).Where(b => b.GetType() == k.component)).ToList();
+
+    // The door a wall station opens, and the side of it the station hangs on.
+    private static KeySpec Opens => new("opens", ValueKind.Link, true, Door);
+    private static KeySpec Side => new("side", ValueKind.Word, false, "front", "back");
+
+    // The guards a panel's success sets loose.
+    private static KeySpec Wards => new("wards", ValueKind.Links, false, "enemy");
+
+    /// <summary>A wall station's door, and where the station hangs beside it: on its front unless "side=back".</summary>
+    private static (Game.Door door, Vector3 at, float yaw) BesideItsDoor(ChapterContext c, ChapterRow r)
+    {
+        var door = c.Get<Game.Door>(r["opens"]!);
+        var (at, yaw) = CodeLockPrefab.BesideDoor(door, OpeningWidth(c, c.file.Row(r["opens"]!)), c.wallHalf, r["side"] != "back");
+        return (door, at, yaw);
+    }
+
+    private static EnemyController[] WardsOf(ChapterContext c, ChapterRow r) =>
+        r["wards"] is { } names ? ChapterValues.List(names).Select(c.Get<EnemyController>).ToArray() : [];
 
     // The opening's width along its wall.
     private static float OpeningWidth(ChapterContext c, ChapterRow door)

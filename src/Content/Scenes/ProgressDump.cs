@@ -10,8 +10,8 @@ public static class ProgressDump
     {
         world.StateDump.Register("progress", w =>
         {
-            var store = MenuManager.dataManager;
-            if (store == null || store.world != world) { w.WriteNullValue(); return; }
+            var store = DataManager.Of(world);
+            if (store == null) { w.WriteNullValue(); return; }
             w.WriteStartObject();
             w.WriteString("file", store.fileState switch
             {

@@ -28,7 +28,9 @@ public static class RunStateDump
             w.WriteBoolean("waitPanel", gm.waitPanel.activeSelf);
             w.WriteBoolean("gameOverPanel", gm.gameOverPanel.activeSelf);
             w.WriteBoolean("adNotice", gm.adManager.adNotice.activeSelf);
+            w.WriteBoolean("resultPanel", gm.resultPanel.activeSelf);
             w.WriteEndObject();
+            w.WriteString("resultTimeStr", gm.resultTimeStr);
             w.WriteStartArray("cards");
             foreach (bool card in gm.cards) w.WriteBooleanValue(card);
             w.WriteEndArray();

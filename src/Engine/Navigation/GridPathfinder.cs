@@ -22,8 +22,8 @@ internal sealed class GridPathfinder
     private readonly int shift;
     private readonly int mask;
     private readonly bool[] open;
-    // Where a straight run from each cell stops (blocked, or a way opens beside it), per direction: the grid never
-    // changes under a pathfinder, so straight jumps are looked up, not scanned.
+    // Where a straight run from each cell stops (blocked, or a way opens beside it), per direction, so straight
+    // jumps are looked up, not scanned. When obstacles change cells, only the rows and columns beside them are swept again.
     private readonly int[] stopEast;
     private readonly int[] stopWest;
     private readonly int[] stopNorth;
@@ -46,14 +46,11 @@ internal sealed class GridPathfinder
         mask = (1 << shift) - 1;
         int n = (grid.depth + 2) << shift;
         open = new bool[n];
-        for (int z = 0; z < grid.depth; z++)
-            for (int x = 0; x < grid.width; x++)
-                open[Node(x, z)] = grid.IsWalkable(x, z);
         stopEast = new int[n];
         stopWest = new int[n];
         stopNorth = new int[n];
         stopSouth = new int[n];
-        FindStops();
+        Refresh(0, 0, grid.width - 1, grid.depth - 1);
         cost = new float[n];
         parent = new int[n];
         seen = new int[n];
@@ -184,38 +181,52 @@ internal sealed class GridPathfinder
     }
 
     /// <summary>
-    /// Fills the stop tables. A cell stops a run when it is blocked, or when a neighbour beside the run is open
-    /// while the one a step back is not. Each line is swept against the run's direction, so a cell that does not
-    /// stop the run takes the stop of the next cell.
+    /// Takes the grid's cells from (<paramref name="x0"/>, <paramref name="z0"/>) to (<paramref name="x1"/>,
+    /// <paramref name="z1"/>) as they are now, and sweeps the stop tables of the rows and columns they can touch.
     /// </summary>
-    private void FindStops()
+    public void Refresh(int x0, int z0, int x1, int z1)
     {
-        int w = grid.width, d = grid.depth;
-        for (int z = 0; z < d; z++)
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                open[Node(x, z)] = grid.IsWalkable(x, z);
+        // A cell's stops look one row (or column) to each side.
+        for (int z = Math.Max(0, z0 - 1); z <= Math.Min(grid.depth - 1, z1 + 1); z++) StopsAlongX(z);
+        for (int x = Math.Max(0, x0 - 1); x <= Math.Min(grid.width - 1, x1 + 1); x++) StopsAlongZ(x);
+    }
+
+    /// <summary>
+    /// Fills the east and west stops of a row. A cell stops a run when it is blocked, or when a neighbour beside
+    /// the run is open while the one a step back is not. Each line is swept against the run's direction, so a cell
+    /// that does not stop the run takes the stop of the next cell.
+    /// </summary>
+    private void StopsAlongX(int z)
+    {
+        int w = grid.width;
+        for (int x = w - 1; x >= 0; x--)
         {
-            for (int x = w - 1; x >= 0; x--)
-            {
-                bool stops = !Walkable(x, z) || (Walkable(x, z + 1) && !Walkable(x - 1, z + 1)) || (Walkable(x, z - 1) && !Walkable(x - 1, z - 1));
-                stopEast[Node(x, z)] = stops ? x : x + 1 < w ? stopEast[Node(x + 1, z)] : w;
-            }
-            for (int x = 0; x < w; x++)
-            {
-                bool stops = !Walkable(x, z) || (Walkable(x, z + 1) && !Walkable(x + 1, z + 1)) || (Walkable(x, z - 1) && !Walkable(x + 1, z - 1));
-                stopWest[Node(x, z)] = stops ? x : x > 0 ? stopWest[Node(x - 1, z)] : -1;
-            }
+            bool stops = !Walkable(x, z) || (Walkable(x, z + 1) && !Walkable(x - 1, z + 1)) || (Walkable(x, z - 1) && !Walkable(x - 1, z - 1));
+            stopEast[Node(x, z)] = stops ? x : x + 1 < w ? stopEast[Node(x + 1, z)] : w;
         }
         for (int x = 0; x < w; x++)
         {
-            for (int z = d - 1; z >= 0; z--)
-            {
-                bool stops = !Walkable(x, z) || (Walkable(x + 1, z) && !Walkable(x + 1, z - 1)) || (Walkable(x - 1, z) && !Walkable(x - 1, z - 1));
-                stopNorth[Node(x, z)] = stops ? z : z + 1 < d ? stopNorth[Node(x, z + 1)] : d;
-            }
-            for (int z = 0; z < d; z++)
-            {
-                bool stops = !Walkable(x, z) || (Walkable(x + 1, z) && !Walkable(x + 1, z + 1)) || (Walkable(x - 1, z) && !Walkable(x - 1, z + 1));
-                stopSouth[Node(x, z)] = stops ? z : z > 0 ? stopSouth[Node(x, z - 1)] : -1;
-            }
+            bool stops = !Walkable(x, z) || (Walkable(x, z + 1) && !Walkable(x + 1, z + 1)) || (Walkable(x, z - 1) && !Walkable(x + 1, z - 1));
+            stopWest[Node(x, z)] = stops ? x : x > 0 ? stopWest[Node(x - 1, z)] : -1;
+        }
+    }
+
+    /// <summary>The north and south stops of a column, as <see cref="StopsAlongX"/> does for a row.</summary>
+    private void StopsAlongZ(int x)
+    {
+        int d = grid.depth;
+        for (int z = d - 1; z >= 0; z--)
+        {
+            bool stops = !Walkable(x, z) || (Walkable(x + 1, z) && !Walkable(x + 1, z - 1)) || (Walkable(x - 1, z) && !Walkable(x - 1, z - 1));
+            stopNorth[Node(x, z)] = stops ? z : z + 1 < d ? stopNorth[Node(x, z + 1)] : d;
+        }
+        for (int z = 0; z < d; z++)
+        {
+            bool stops = !Walkable(x, z) || (Walkable(x + 1, z) && !Walkable(x + 1, z + 1)) || (Walkable(x - 1, z) && !Walkable(x - 1, z + 1));
+            stopSouth[Node(x, z)] = stops ? z : z > 0 ? stopSouth[Node(x, z - 1)] : -1;
         }
     }
 

@@ -128,6 +128,16 @@ public sealed class NavAgent : Behaviour
         if (hasPath) pathPending = true;
     }
 
+    /// <summary>
+    /// Obstacles changed cells: a path that now crosses a closed cell is made again, and so is one that fell short
+    /// of its destination when cells opened.
+    /// </summary>
+    internal void OnCellsChanged(NavigationWorld nav, bool freed)
+    {
+        if (!hasPath || pathPending) return;
+        if ((freed && route.status == NavPathStatus.Partial) || !nav.PathClear(transform.position, route, nextCorner)) pathPending = true;
+    }
+
     internal void Tick(NavigationWorld nav, float dt)
     {
         if (pathPending)

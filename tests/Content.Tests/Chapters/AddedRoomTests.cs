@@ -6,6 +6,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.UI;
 using Game;
+using TestSupport;
 
 namespace Content.Tests.Chapters;
 
@@ -61,14 +62,23 @@ public class AddedRoomTests
         Assert.Equal("Code: " + station.code, world.Find("Note_3")!.GetComponent<Note>()!.noteTxt.text);
         Assert.Contains(station, world.FindObjectOfType<GameManager>()!.triggerDisable.codePanels);
 
-        // Stand in the lock's trigger volume and click it as the crosshair does, then type the note's code.
-        var player = world.FindObjectOfType<Player>()!;
-        player.transform.position = station.trigger.bounds.center with { Y = 0.1f };
-        world.RunFor(0.1);
-        ((IClickable)station).OnPointerClick(new PointerEventData(world.GetSystem<EventSystem>()) { pointerClick = station.gameObject });
-        world.Step(1.0 / 60.0);
+        // Through the chapter's own doors into the east room, where the note lies; its code opens the annex.
+        var bot = new PlayerBot(world);
+        var walk = new Chapter1Walk(world, bot);
+        walk.OpenLab();
+        walk.RestartRouter();
+        walk.OpenStoreroom();
+        walk.TakeCard();
+        walk.OpenSecurityDoor();
+        bot.WalkTo("Note_3");
+        bot.Click("Note_3");
+        string sheet = world.Find("Note_3")!.GetComponent<Note>()!.noteTxt.text;
+        bot.ClickUi("CloseButton");
+        bot.WalkTo("CodeLock_3");
+        bot.Click("CodeLock_3");
         Assert.True(station.codePanel.activeSelf);
-        Press(world, [.. station.code.ToString(CultureInfo.InvariantCulture).Select(d => "click-ui Key" + d), "click-ui KeyOK"]);
+        foreach (char digit in sheet["Code: ".Length..]) bot.ClickUi("Key" + digit);
+        bot.ClickUi("KeyOK");
         Assert.True(station.success);
         world.RunFor(3);
         Assert.False(door.closed);

@@ -87,10 +87,9 @@ public class ChapterFileTests
         world.RunFor(0.1);
         var panel = world.Find("Door_1_FrontPanel")!.GetComponent<Game.DoorController>()!;
         Assert.Equal(["Lift"], panel.doors.Select(d => d.name));
-        var player = world.FindObjectOfType<Game.Player>()!;
-        player.transform.position = panel.trigger.bounds.center with { Y = 0.1f };
-        world.RunFor(0.1);
-        ((Game.IClickable)panel).OnPointerClick(new Engine.UI.PointerEventData(world.GetSystem<Engine.UI.EventSystem>()) { pointerClick = panel.gameObject });
+        var bot = new TestSupport.PlayerBot(world);
+        bot.WalkTo(panel.name);
+        bot.Click(panel.name);
         // The lift, a timer door, counts its one second first.
         world.RunFor(1.2);
         Assert.False(world.Find("Door_1")!.GetComponent<Game.Door>()!.closed);

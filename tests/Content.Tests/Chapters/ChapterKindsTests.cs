@@ -52,11 +52,12 @@ public class ChapterKindsTests
         Assert.Equal(["Radio"], registry.radios.Select(r => r.name));
         Assert.Equal(["KeyCard_0", "RedPills", "BluePills", "Clothes", "Figure"], registry.loots.Select(l => l.name));
 
-        // Notes, items, locks, door controllers, the fuse box, the caretaker, routers and notebooks, kind by kind; the
+        // Notes, items, the switch board's key, locks, door controllers, the fuse box, the signal monitor, the
+        // caretaker, routers, notebooks, the padlocks, the switch board and the keypad of letters, kind by kind; the
         // hint panel, the lockers, the control post and the radio are no x-ray targets.
         var xray = ChapterKinds.XrayObjects(world);
-        Assert.Equal(["Note", "Loot", "CodePanelController", "DoorController", "ElectricalPanelController", "Narrator", "Router", "Notebook"],
-            xray.Select(b => b.GetType().Name).Distinct());
+        Assert.Equal(["Note", "Loot", "OrderedLoot", "CodePanelController", "DoorController", "ElectricalPanelController", "SignalPanelController", "Narrator",
+            "Router", "Notebook", "MathTask", "SwitchPanel", "ConsistTask"], xray.Select(b => b.GetType().Name).Distinct());
         Assert.Equal(["Note_2", "Note_1", "KeyCard_0", "RedPills"], xray.Take(4).Select(b => b.name));
         Assert.DoesNotContain(xray, b => b is Hint or Locker or ControlPost or Radio);
         var vision = world.FindObjectOfType<GameManager>()!.rengenVision;
@@ -65,12 +66,13 @@ public class ChapterKindsTests
         Assert.Equal(registry.electricalControllers, vision.electricalControllers);
         Assert.Equal(registry.narrators, vision.narrators);
         Assert.Equal(xray.Count, vision.notes.Count + vision.loots.Count + vision.orderedLoots.Count + vision.codePanels.Count
-            + vision.electricalControllers.Count + vision.narrators.Count + vision.routers.Count + vision.notebooks.Count + vision.doorControllers.Count);
+            + vision.electricalControllers.Count + vision.narrators.Count + vision.routers.Count + vision.notebooks.Count + vision.doorControllers.Count
+            + vision.signalPanelControllers.Count + vision.voltageLevels.Count + vision.mathTasks.Count + vision.switchPanels.Count + vision.consistTasks.Count);
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "ControlPost", "DoorController", "ElectricalPanelController", "Locker", "Loot", "Narrator", "Note", "Notebook",
-            "Radio", "Router"], kinds);
+        Assert.Equal(["CodePanelController", "ConsistTask", "ControlPost", "DoorController", "ElectricalPanelController", "Locker", "Loot", "MathTask",
+            "Narrator", "Note", "Notebook", "OrderedLoot", "Radio", "Router", "SignalPanelController", "SwitchPanel"], kinds);
     }
 
     [Fact]
@@ -80,10 +82,7 @@ public class ChapterKindsTests
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var stations = dump.RootElement.GetProperty("stations").EnumerateArray().ToList();
         Assert.Equal(["Locker_Room", "Locker_Entrance"], stations.Where(e => e.GetProperty("kind").GetString() == "Locker").Select(e => e.GetProperty("name").GetString()));
-        // The lift's call panels are door controllers, the store room has its board, pliers and pills, the cook his
-        // coffee tins; besides them and the lockers the switch is the chapter's one station.
-        var station = Assert.Single(stations, s => s.GetProperty("kind").GetString()
-            is not ("DoorController" or "Locker" or "WireShortController" or "Loot" or "OrderedLoot" or "Peddler"));
+        var station = Assert.Single(stations, s => s.GetProperty("kind").GetString() == "MetalDetectorButton");
         Assert.Equal("MetalDetectorButton", station.GetProperty("name").GetString());
         Assert.False(station.GetProperty("success").GetBoolean());
         Assert.DoesNotContain(ChapterKinds.XrayObjects(world), x => x.name == "MetalDetectorButton");

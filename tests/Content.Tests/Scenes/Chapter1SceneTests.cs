@@ -58,7 +58,8 @@ public class Chapter1SceneTests
     {
         var (world, file) = Built();
         var nav = world.GetSystem<NavigationWorld>();
-        Assert.Equal(["Door_1", "Door_2", "Door_3", "ElevatorDoor", "OfficeDoor"], world.FindObjectsOfType<Door>().Select(d => d.name));
+        Assert.Equal(["Door_1", "Door_2", "Door_3", "ElevatorDoor", "OfficeDoor", "Door_Cupboard", "Door_Padlocks", "Door_Store", "Door_EndStore"],
+            world.FindObjectsOfType<Door>().Select(d => d.name));
         Assert.Equal("ElevatorDoor", world.FindObjectOfType<GameManager>()!.elevatorDoor.name);
         // Under the lab's lamp, and in the middle of the cabin.
         var lab = file.map.CellCenter(28, 3);

@@ -38,19 +38,6 @@ public class Chapter1StationsTests
         bot.Click(station.name);
     }
 
-    /// <summary>
-    /// For a station on the other side of a door that is still shut: the nav grid is made with the doors
-    /// closed, so no walk gets there. The body is put into the trigger volume instead, then the station is clicked through the crosshair.
-    /// </summary>
-    private static void UseAcrossDoor(World world, PlayerBot bot, Component station)
-    {
-        var player = world.FindObjectOfType<Player>()!;
-        var zone = station.GetComponents<Engine.Physics.BoxCollider>().Single(c => c.isTrigger);
-        player.transform.position = zone.bounds.center with { Y = 0.1f };
-        world.RunFor(0.1);
-        bot.Click(station.name);
-    }
-
     [Fact]
     public void The_keypads_keys_hint_and_close_buttons_reach_the_lock_whose_code_is_on_the_note()
     {
@@ -85,20 +72,21 @@ public class Chapter1StationsTests
         var (world, bot) = Chapter();
         var notebook = Station<Notebook>(world, "Notebook");
         var router = Station<Router>(world, "Router");
-        UseAcrossDoor(world, bot, notebook);
+        new Chapter1Walk(world, bot).OpenLab();
+        Use(bot, notebook);
         Assert.True(notebook.messagePanel.activeSelf);
         Assert.Equal("No internet connection. Restart the router and try again.", notebook.textEvent.GetComponent<Text>()!.text);
         Press(world, bot, "MessageOk");
         Assert.False(notebook.messagePanel.activeSelf);
         Assert.True(world.FindObjectOfType<PlayerController>()!.enabled);
 
-        UseAcrossDoor(world, bot, router);
+        Use(bot, router);
         Press(world, bot, "PowerButton", "PowerButton");
         Assert.True(router.success);
         world.RunFor(2);
         Assert.False(router.routerPanel.activeSelf);
 
-        UseAcrossDoor(world, bot, notebook);
+        Use(bot, notebook);
         Assert.True(notebook.notebookPanel.activeSelf);
         Assert.Equal("Code: " + Station<CodePanelController>(world, "CodeLock_2").code, notebook.codeText.text);
     }
@@ -115,8 +103,13 @@ public class Chapter1StationsTests
         Assert.True(door.closed);
         Assert.False(front.success);
 
+        var walk = new Chapter1Walk(world, bot);
+        walk.OpenLab();
+        walk.RestartRouter();
+        walk.OpenStoreroom();
         var card = world.Find("KeyCard_0")!;
-        UseAcrossDoor(world, bot, card.GetComponent<IClickable>() as Component ?? throw new InvalidOperationException("The card has no click."));
+        bot.WalkTo(card.name);
+        bot.Click(card.name);
         Assert.True(world.FindObjectOfType<GameManager>()!.HasCard(0));
         Assert.False(card.activeSelf);
         // The first card ever picked up explains itself; reading it is the player's to end.
@@ -124,7 +117,7 @@ public class Chapter1StationsTests
         Assert.True(hint.panel.activeSelf);
         Press(world, bot, "HintOk");
 
-        UseAcrossDoor(world, bot, front);
+        Use(bot, front);
         world.RunFor(0.1);
         Assert.False(door.closed);
         Assert.False(back.trigger.enabled);

@@ -35,11 +35,14 @@ public class Chapter2SceneTests
         world.Input.backend = new ScriptedInputBackend(InputScript.Parse(string.Join('\n', lines)), world.Input, world.Log);
     }
 
-    private static void Place(Player player, Vector3 at, float yaw)
+    /// <summary>Switches the detector off, walks through the checkpoint to the hall's doorway and looks along the hall to the lift.</summary>
+    private static void WalkToTheHall(World world)
     {
-        player.characterController.enabled = false;
-        player.transform.SetPositionAndRotation(at, Mathf.Euler(0f, yaw, 0f));
-        player.characterController.enabled = true;
+        var bot = new PlayerBot(world);
+        var walk = new Chapter2Walk(world, bot);
+        walk.TurnOffDetector();
+        walk.CrossCheckpoint();
+        bot.Face("ElevatorDoor");
     }
 
     private static EnemyController Guard(GameManager gm, string name) => gm.enemies.First(e => e.name == name);
@@ -140,7 +143,7 @@ public class Chapter2SceneTests
         var guard = Guard(gm, "HallGuard");
         var zone = gm.wakeUpEnemy!;
         gm.CursorEnable();
-        Place(gm.player, new Vector3(19.5f, 0f, 4.5f), 90f);
+        WalkToTheHall(world);
         Play(world, script);
         bool metered = false;
         for (int i = 0; i < 60 * 2; i++)
@@ -159,7 +162,7 @@ public class Chapter2SceneTests
     {
         var (world, gm) = Chapter(noiseHintSeen: false);
         gm.CursorEnable();
-        Place(gm.player, new Vector3(19.5f, 0f, 4.5f), 90f);
+        WalkToTheHall(world);
         Play(world, "0 down W\n0.3 up W");
         world.RunFor(0.4);
         Assert.True(gm.hint.panel.activeSelf);

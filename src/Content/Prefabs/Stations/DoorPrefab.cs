@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Localization;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
@@ -40,6 +41,8 @@ public static class DoorPrefab
         var leaf = ModelKit.Part(world, "Leaf", hinge.transform, ShapeKind.Box, new Vector3(width * 0.5f, Height * 0.5f, 0f),
             new Vector3(width, Height, Thickness), color ?? leafColor);
         leaf.AddComponent<BoxCollider>();
+        // The leaf carves the nav grid wherever it stands: the doorway while shut, the floor beside it once open.
+        leaf.AddComponent<NavObstacle>();
         // A closed door blocks the enemies' sight as a wall does.
         leaf.layer = GameLayers.Obstruction;
         foreach (float side in new[] { -1f, 1f })
@@ -82,8 +85,11 @@ public static class DoorPrefab
             new Vector3(width * 0.5f, Height, Thickness), steelColor);
         var right = ModelKit.Part(world, "LeafRight", door.transform, ShapeKind.Box, new Vector3(quarter, Height * 0.5f, 0f),
             new Vector3(width * 0.5f, Height, Thickness), steelColor * 0.92f);
-        left.AddComponent<BoxCollider>();
-        right.AddComponent<BoxCollider>();
+        foreach (var half in new[] { left, right })
+        {
+            half.AddComponent<BoxCollider>();
+            half.AddComponent<NavObstacle>();
+        }
         left.layer = right.layer = GameLayers.Obstruction;
         // An arrow lamp over the doors, lit while the countdown runs.
         ModelKit.Part(world, "ArrowLamp", door.transform, ShapeKind.Box, new Vector3(0f, Height + 0.2f, -Thickness), new Vector3(0.3f, 0.12f, 0.04f),

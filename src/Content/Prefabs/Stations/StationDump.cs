@@ -7,7 +7,7 @@ namespace Content.Prefabs.Stations;
 
 /// <summary>
 /// The "stations" and "doors" sections of the state dump: each station's name, kind, what its row of the
-/// table of kinds writes (click and success, a note's "check", a code lock's code) and whether it is spent, and
+/// table of kinds writes (click and success, a note's "check", a code lock's code, a task's row of values) and whether it is spent, and
 /// each door's name and whether it is closed, in the order the scene made them.
 /// </summary>
 public static class StationDump
@@ -48,6 +48,15 @@ public static class StationDump
     {
         w.WriteBoolean("click", click);
         w.WriteBoolean(state.name, state.value);
+        return w;
+    }
+
+    /// <summary>A row of a task's values (its keys, signals, gauges), as a list of numbers.</summary>
+    public static Utf8JsonWriter Numbers(this Utf8JsonWriter w, string name, IEnumerable<int> values)
+    {
+        w.WriteStartArray(name);
+        foreach (int v in values) w.WriteNumberValue(v);
+        w.WriteEndArray();
         return w;
     }
 }

@@ -6,7 +6,7 @@ namespace Content.Prefabs.Stations;
 
 /// <summary>
 /// The station panels' common parts: a dimmed full-screen panel with a device body in the middle, and the
-/// round close and hint buttons in the body's top corners.
+/// round close and hint buttons in the body's top corners, and the skip button of the tasks that have one.
 /// </summary>
 public static class StationUi
 {
@@ -14,6 +14,7 @@ public static class StationUi
     public static readonly Color ink = new(0.94f, 0.93f, 0.88f);
     public static readonly Color closeColor = new(0.62f, 0.2f, 0.18f);
     public static readonly Color hintColor = new(0.22f, 0.42f, 0.66f);
+    public static readonly Color skipColor = new(0.72f, 0.5f, 0.12f);
 
     /// <summary>The panel (hidden) and the device body on it, <paramref name="size"/> canvas units, centred.</summary>
     public static (GameObject panel, Image body) Device(StationSetting s, string name, Vector2 size, Color color)
@@ -28,6 +29,16 @@ public static class StationUi
     public static Button Close(Transform body, Action? onClick) => Corner(body, "CloseButton", "X", new Vector2(1f, 0f), new Vector2(-14f, 14f), closeColor, onClick);
 
     public static Button HintButton(Transform body, Action? onClick) => Corner(body, "HintButton", "?", new Vector2(0f, 0f), new Vector2(14f, 14f), hintColor, onClick);
+
+    /// <summary>The skip button in the body's bottom right corner: the video sign, for a rewarded video in place of the task.</summary>
+    public static Button SkipButton(Transform body, Action onClick)
+    {
+        var button = Corner(body, "SkipButton", "", new Vector2(1f, 1f), new Vector2(-14f, -14f), skipColor, onClick);
+        var sign = UiBuilder.Image(button.transform, "VideoSign", Vector2.Zero, ink, TaskSprites.Video());
+        sign.raycastTarget = false;
+        sign.rectTransform.Stretch(8f, 8f, 8f, 8f);
+        return button;
+    }
 
     /// <summary>A button; without <paramref name="onClick"/> its station binds it when its panel opens.</summary>
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Action? onClick)

@@ -61,7 +61,7 @@ public class MenuManager : Behaviour
         StartCoroutine(LanguageStep());
         appVersionText.text = Application.version;
         store = GetComponent<DataManager>()!;
-        dataManager = store;
+        store.Publish();
         Application.targetFrameRate = 120;
         Application.qualityLevel = 2;
     }
@@ -265,11 +265,11 @@ public class MenuManager : Behaviour
     /// </summary>
     public static void OpenStoreWithoutMenu(World world, string[] chaptersName, string[] chaptersAddName)
     {
-        if (dataManager != null && dataManager.world == world) return;
+        if (DataManager.Of(world) != null) return;
         var store = new GameObject(world, "ProgressStore").AddComponent<DataManager>();
         if (world.Prefs.GetInt("FirstLaunch") == 1) store.LoadGame(chaptersName, chaptersAddName);
         else store.CreateDataFile(chaptersName, chaptersAddName);
-        dataManager = store;
+        store.Publish();
     }
 
     private static DataManager Store() =>

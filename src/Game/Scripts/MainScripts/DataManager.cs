@@ -19,6 +19,20 @@ public class DataManager : Behaviour
     private string? path => world.DataFolder == null ? null : Path.Combine(world.DataFolder, FileName);
 
     public SaveFileState fileState { get; private set; } = SaveFileState.Missing;
+
+    // Each world's published store, so a world's own view of its progress (the dump) never reads another's
+    // when several run side by side in one process.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, DataManager> published = new();
+
+    /// <summary>The store last published in <paramref name="world"/>, or null.</summary>
+    public static DataManager? Of(World world) => published.TryGetValue(world, out var store) ? store : null;
+
+    /// <summary>Makes this the store of its world (and the game's, through <see cref="MenuManager.dataManager"/>).</summary>
+    public void Publish()
+    {
+        published.AddOrUpdate(world, this);
+        MenuManager.dataManager = this;
+    }
     private bool writeFailureReported;
 
     public void CreateDataFile(string[] chaptersName, string[] chaptersAddName)

@@ -18,11 +18,16 @@ public class TriggerDisable : Behaviour
     public List<CodePanelController> codePanels = new();
     public List<DoorController> doorControllers = new();
     public List<ElectricalPanelController> electricalControllers = new();
+    public List<SignalPanelController> signalPanelControllers = new();
+    public List<VoltageLevel> voltageLevels = new();
     public List<Peddler> peddlers = new();
     public List<Narrator> narrators = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
     public List<Hint> hints = new();
+    public List<MathTask> mathTasks = new();
+    public List<SwitchPanel> switchPanels = new();
+    public List<ConsistTask> consistTasks = new();
 
     /// <summary>
     /// At the capture, before the game-end panel: the player watching the security cameras sees through its own
@@ -45,11 +50,16 @@ public class TriggerDisable : Behaviour
         foreach (var codePanel in codePanels) codePanel.ResetTrigger();
         foreach (var doorController in doorControllers) doorController.ResetTrigger();
         foreach (var electricalController in electricalControllers) electricalController.ResetTrigger();
+        foreach (var signalPanel in signalPanelControllers) signalPanel.ResetTrigger();
+        foreach (var voltageLevel in voltageLevels) voltageLevel.ResetTrigger();
         foreach (var peddler in peddlers) peddler.ResetTrigger();
         foreach (var narrator in narrators) narrator.ResetTrigger();
         foreach (var locker in lockers) locker.Exit();
         foreach (var router in routers) router.ClosePanel();
         foreach (var notebook in notebooks) notebook.Close();
         foreach (var hint in hints) hint.HintClose();
+        foreach (var mathTask in mathTasks) mathTask.ClosePanel();
+        foreach (var switchPanel in switchPanels) switchPanel.ClosePanel();
+        foreach (var consistTask in consistTasks) consistTask.ClosePanel();
     }
 }

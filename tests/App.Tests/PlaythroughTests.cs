@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Engine;
+using Engine.UI;
+using Game;
+using TestSupport;
+
+namespace App.Tests;
+
+/// <summary>
+/// The recorded playthroughs in tests/playthroughs, replayed through the program as anyone can watch them: each
+/// must still reach the chapter's end. A file's first line names the seed it was recorded with. With
+/// QH_RECORD_PLAYTHROUGHS=1 in the environment the test first records the file again from the stand-in player.
+/// </summary>
+[Collection(ProgressStoreCollection.Name)]
+public class PlaythroughTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("playthrough").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private static string Folder([CallerFilePath] string here = "") => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "playthroughs"));
+
+    // Each chapter's walk from its start into its lift, and the seed its recording is made with.
+    private static readonly Dictionary<string, (string seed, Action<World, PlayerBot> walk)> walks = new()
+    {
+        ["Chapter_1"] = ("7", (world, bot) =>
+        {
+            bot.ClickUi("BackstoryClose");
+            new Chapter1Walk(world, bot).ToTheExit();
+        }),
+        ["Chapter_2"] = ("5", (world, bot) => new Chapter2Walk(world, bot).ToTheExit()),
+    };
+
+    public static TheoryData<string> Chapters() => [.. walks.Keys];
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void A_chapter_is_played_from_the_start_into_the_lift_and_the_win_is_kept(string chapter)
+    {
+        string file = Path.Combine(Folder(), chapter + ".input");
+        if (Environment.GetEnvironmentVariable("QH_RECORD_PLAYTHROUGHS") == "1") Record(chapter, file);
+        string seed = SeedOf(file);
+
+        string data = Path.Combine(folder, "data");
+        string dump = Path.Combine(folder, "state.json");
+        World? world = null;
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(["--headless", "--scene", chapter, "--seed", seed, "--data-dir", data, "--dump-state", dump, "--input", file],
+            stdout, stderr, w => world = w);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.DoesNotContain("[Error]", stdout.ToString());
+
+        var state = JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
+        var gm = state.GetProperty("gameManager");
+        Assert.True(gm.GetProperty("gameEnd").GetBoolean());
+        Assert.True(gm.GetProperty("shown").GetProperty("resultPanel").GetBoolean());
+        int seconds = gm.GetProperty("time").GetInt32();
+        string time = gm.GetProperty("resultTimeStr").GetString()!;
+        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:00}:{seconds % 60:00}"), time);
+        Assert.Equal("Time: " + time, world!.FindObjectOfType<GameManager>()!.resultPanel.GetComponentsInChildren<Text>().Single(t => t.name == "ResultTime").text);
+
+        var progress = state.GetProperty("progress");
+        Assert.True(progress.GetProperty("mainChapter").GetProperty(chapter).GetBoolean());
+        Assert.Equal(seconds, progress.GetProperty("chapters").GetProperty(chapter).GetInt32());
+        Assert.True(File.Exists(Path.Combine(data, "GameData.dat")));
+    }
+
+    private static string SeedOf(string file)
+    {
+        string first = File.ReadLines(file).First();
+        const string mark = "# seed ";
+        Assert.StartsWith(mark, first);
+        return first[mark.Length..].Split(':')[0];
+    }
+
+    /// <summary>Lets the stand-in player play the chapter in a run of the program and writes what it did as the file.</summary>
+    private void Record(string chapter, string file)
+    {
+        var (seed, walk) = walks[chapter];
+        double shown = 0;
+        string script = PlayerScript.Record(folder, ["--scene", chapter, "--seed", seed], (world, bot) =>
+        {
+            walk(world, bot);
+            var gm = world.FindObjectOfType<GameManager>()!;
+            bot.WaitUntil(() => gm.resultPanel.activeSelf, 10, "the result panel");
+            shown = world.Time.unscaledTimeAsDouble;
+        });
+        File.WriteAllText(file,
+            $"# seed {seed}: dotnet run --project src/App -- --scene {chapter} --seed {seed} --input tests/playthroughs/{chapter}.input\n"
+            + $"# {chapter} from the start into the lift, recorded from the tests' stand-in player (QH_RECORD_PLAYTHROUGHS=1 dotnet test\n"
+            + "# --filter Playthrough records it again). The last line only keeps the run going until the result panel has shown.\n"
+            + script
+            + string.Create(CultureInfo.InvariantCulture, $"{shown + 1:0.###} mouse 960 540\n"));
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Navigation;
+using Game;
+
+namespace TestSupport;
+
+/// <summary>
+/// The first chapter played through by what a player sees and does, a step a method: the note's code opens the
+/// lab, the router is restarted, the notebook's code opens the storeroom, the key card there opens the security
+/// door, the lift's call panel brings the lift, and the player walks into its cabin. Each step waits, as a player
+/// would, until the door it opens stands open and the controls are back.
+/// </summary>
+public sealed class Chapter1Walk(World world, PlayerBot bot)
+{
+    private const double DoorTimeout = 20;
+
+    /// <summary>Every step from the start room (backstory closed) into the lift's cabin.</summary>
+    public void ToTheExit()
+    {
+        OpenLab();
+        RestartRouter();
+        OpenStoreroom();
+        TakeCard();
+        OpenSecurityDoor();
+        CallLift();
+        EnterCabin();
+    }
+
+    /// <summary>
+    /// Reads Note_1 and types its code at CodeLock_1; Door_1 opens. The archive's patroller passes close by the
+    /// note, so the player waits in the corridor outside until it has just stopped at a far corner of the room.
+    /// </summary>
+    public void OpenLab()
+    {
+        var note = Find("Note_1").transform.position;
+        bot.WalkTo(note + new Vector3(0f, 0f, 3.5f), "the archive's doorway");
+        AwaitGuardAway("Patroller", note, 3.5f);
+        bot.WalkTo("Note_1");
+        bot.Click("Note_1");
+        int code = Code(Get<Note>("Note_1").noteTxt.text);
+        bot.ClickUi("CloseButton");
+        Type("CodeLock_1", code);
+        AwaitOpen("Door_1");
+    }
+
+    /// <summary>Restarts the router with its power button, off and on again.</summary>
+    public void RestartRouter()
+    {
+        var router = Get<Router>("Router");
+        bot.WalkTo("Router");
+        bot.Click("Router");
+        bot.ClickUi("PowerButton");
+        bot.ClickUi("PowerButton");
+        bot.WaitUntil(() => !router.routerPanel.activeSelf && Controls(), DoorTimeout, "the router's panel to close");
+    }
+
+    /// <summary>Reads the code on the notebook and types it at CodeLock_2; Door_2 opens.</summary>
+    public void OpenStoreroom()
+    {
+        bot.WalkTo("Notebook");
+        bot.Click("Notebook");
+        var notebook = Get<Notebook>("Notebook");
+        bot.WaitUntil(() => notebook.notebookPanel.activeSelf, 2, "the notebook's screen");
+        int code = Code(notebook.codeText.text);
+        bot.ClickUi("CloseButton");
+        Type("CodeLock_2", code);
+        AwaitOpen("Door_2");
+    }
+
+    public void TakeCard()
+    {
+        var card = Find("KeyCard_0");
+        bot.WalkTo("KeyCard_0");
+        bot.Click("KeyCard_0");
+        bot.WaitUntil(() => !card.activeSelf, 2, "the key card to be taken");
+        // The first thing picked up explains the pick-ups.
+        bot.CloseHint();
+        bot.WaitUntil(Controls, 2, "the controls back");
+    }
+
+    /// <summary>Shows the card at the security door's reader; Door_3 opens.</summary>
+    public void OpenSecurityDoor()
+    {
+        bot.WalkTo("Door_3_FrontPanel");
+        bot.Click("Door_3_FrontPanel");
+        AwaitOpen("Door_3");
+    }
+
+    /// <summary>Presses the lift's call panel and waits out its countdown until the lift stands open.</summary>
+    public void CallLift()
+    {
+        bot.WalkTo("ElevatorDoor_FrontPanel");
+        bot.Click("ElevatorDoor_FrontPanel");
+        AwaitOpen("ElevatorDoor");
+    }
+
+    /// <summary>Walks into the cabin until the lift takes over: the controls go as it closes.</summary>
+    public void EnterCabin()
+    {
+        if (bot.WalkTo("ExitTrigger", until: () => !Controls())) throw new PlayerBotException("The walk into the lift's cabin ended without the lift taking over.");
+    }
+
+    private void Type(string codeLock, int code)
+    {
+        bot.WalkTo(codeLock);
+        bot.Click(codeLock);
+        foreach (char digit in code.ToString(CultureInfo.InvariantCulture)) bot.ClickUi("Key" + digit);
+        bot.ClickUi("KeyOK");
+    }
+
+    /// <summary>Waits until the door has swung or slid all the way open and the player can walk again.</summary>
+    private void AwaitOpen(string doorName)
+    {
+        var door = Get<Door>(doorName);
+        bot.WaitUntil(() => !door.closed && door.animator.currentState.name == "Open" && Controls(), DoorTimeout, $"{doorName} to stand open");
+    }
+
+    /// <summary>Waits until the guard, having walked, stops at least <paramref name="distance"/> metres from <paramref name="spot"/>.</summary>
+    private void AwaitGuardAway(string guard, Vector3 spot, float distance)
+    {
+        var agent = Get<NavAgent>(guard);
+        bool walked = false;
+        bot.WaitUntil(() =>
+        {
+            bool still = agent.velocity == Vector3.Zero;
+            bool go = still && walked && Vector3.Distance(agent.transform.position with { Y = 0f }, spot with { Y = 0f }) >= distance;
+            walked = !still;
+            return go;
+        }, 60, $"{guard} to stop away");
+    }
+
+    private bool Controls() => world.FindObjectOfType<PlayerController>() is { enabled: true };
+
+    private static int Code(string sheet) => int.Parse(sheet["Code: ".Length..], CultureInfo.InvariantCulture);
+
+    private GameObject Find(string name) => world.Find(name) ?? throw new PlayerBotException($"There is no object named {name}.");
+
+    private T Get<T>(string name) where T : Component =>
+        Find(name).GetComponent<T>() ?? throw new PlayerBotException($"{name} is no {typeof(T).Name}.");
+}

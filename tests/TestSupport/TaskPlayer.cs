@@ -1,0 +1,81 @@
+using System.Globalization;
+using Game;
+
+namespace TestSupport;
+
+/// <summary>
+/// Solves a task station's open panel as a player would: reads what it shows (labels, sums, lamps, gauges,
+/// pictures) and clicks its buttons through <see cref="PlayerBot.ClickUi"/>, never calling the station itself.
+/// </summary>
+public sealed class TaskPlayer(PlayerBot bot)
+{
+    /// <summary>Presses each key of the row until it shows its own place: 0, 1, 2 ... or A, B, C ...</summary>
+    public void Sequence(ConsistTask task)
+    {
+        int n = task.buttonTexts.Length;
+        for (int i = 0; i < n; i++)
+        {
+            string label = task.buttonTexts[i].text.text;
+            int value = task.typeTask ? int.Parse(label, CultureInfo.InvariantCulture) : Array.IndexOf(task.alphabet, label);
+            // The key's cycle runs 0 .. n-1; a value past it falls to 0 on the first press.
+            int presses = 0;
+            while (value != i)
+            {
+                value = value + 1 >= n ? 0 : value + 1;
+                presses++;
+            }
+            for (int p = 0; p < presses; p++) bot.ClickUi("RowKey" + (i + 1));
+        }
+    }
+
+    /// <summary>Opens each padlock, works out its sum and steps the answer to it.</summary>
+    public void Padlocks(MathTask task)
+    {
+        for (int i = 1; i <= 3; i++)
+        {
+            // After a lock opens, its view goes back to the three locks by itself.
+            bot.ClickUi("Lock" + i);
+            var parts = task.textExpress.text.Split(' ');
+            int a = int.Parse(parts[0], CultureInfo.InvariantCulture), b = int.Parse(parts[2], CultureInfo.InvariantCulture);
+            int answer = parts[1] == "+" ? a + b : a - b;
+            int shown = int.Parse(task.textAnswer.text, CultureInfo.InvariantCulture);
+            if (answer == shown)
+            {
+                // It is tested only after a press: away and back.
+                bot.ClickUi("ArrowUp");
+                bot.ClickUi("ArrowDown");
+                continue;
+            }
+            for (int p = 0; p < Math.Abs(answer - shown); p++) bot.ClickUi(answer > shown ? "ArrowUp" : "ArrowDown");
+        }
+    }
+
+    /// <summary>Flips every switch whose lamp says it stands wrong; with none, one switch twice.</summary>
+    public void Switches(SwitchPanel panel)
+    {
+        var wrong = Enumerable.Range(0, panel.lightImage.Length).Where(i => panel.lightImage[i].sprite == panel.lightSprite[0]).ToList();
+        if (wrong.Count == 0) wrong = [0, 0];
+        foreach (int i in wrong) bot.ClickUi("Switch" + (i + 1));
+    }
+
+    /// <summary>Turns each knob until its gauge reads what the indicator above it reads, round past 10 to 0.</summary>
+    public void Voltage(VoltageLevel panel)
+    {
+        for (int i = 0; i < panel.controllerSlider.Length; i++)
+        {
+            int presses = ((int)panel.indicatorSlider[i].value - (int)panel.controllerSlider[i].value + 11) % 11;
+            for (int p = 0; p < presses; p++) bot.ClickUi("Knob" + (i + 1));
+        }
+    }
+
+    /// <summary>Steps each screen on until the five pictures stand in ascending order.</summary>
+    public void Signals(SignalPanelController panel)
+    {
+        for (int i = 0; i < panel.signalImgs.Length; i++)
+        {
+            int shown = Array.IndexOf(panel.signalSprites, panel.signalImgs[i].sprite);
+            int presses = (i - shown + panel.signalSprites.Length) % panel.signalSprites.Length;
+            for (int p = 0; p < presses; p++) bot.ClickUi("Signal" + (i + 1));
+        }
+    }
+}

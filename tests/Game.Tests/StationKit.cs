@@ -300,6 +300,52 @@ public sealed partial class StationKit
         return button;
     }
 
+    /// <summary>A security desk whose <paramref name="cameras"/> cameras hang out of the way, 10 m to the side.</summary>
+    public ControlPost ControlPost(string name, float x, int cameras = 3)
+    {
+        var go = Station(name, x, out var outline);
+        var post = go.AddComponent<ControlPost>();
+        post.player = rig.player;
+        post.cameraController = rig.look;
+        post.playerController = rig.controller;
+        post.outline = outline;
+        post.cam = Enumerable.Range(0, cameras).Select(i =>
+        {
+            var view = new GameObject(w, $"{name}Cam{i + 1}");
+            view.transform.position = new Vector3(10f + i, 2.5f, 10f);
+            var cam = view.AddComponent<Camera>();
+            cam.depth = 2f;
+            cam.enabled = false;
+            return cam;
+        }).ToArray();
+        var panel = UiBuilder.Panel(UiBuilder.Canvas(w, name + "Canvas").transform, name + "Panel", Color.clear);
+        post.controlPostPanel = panel.gameObject;
+        post.camNum = UiBuilder.Text(panel.transform, "CamLabel", "", 40, new Vector2(300, 60));
+        post.scream = UiBuilder.Image(panel.transform, "Scream", new Vector2(1920, 1080), Color.white);
+        post.scream.gameObject.SetActive(false);
+        post.screamImgs = [new Sprite("scare0"), new Sprite("scare1")];
+        post.audioSource = Source(go);
+        post.audioClips = Clips("post", 4);
+        panel.gameObject.SetActive(false);
+        return post;
+    }
+
+    /// <summary>A radio whose music is playing at the start when <paramref name="play"/>.</summary>
+    public Radio Radio(string name, float x, bool play = true)
+    {
+        var go = Station(name, x, out var outline);
+        var radio = go.AddComponent<Radio>();
+        radio.play = play;
+        radio.outline = outline;
+        var music = Source(go);
+        music.clip = new AudioClip { name = name + ".music", duration = 1f };
+        music.loop = true;
+        var tick = Source(go);
+        tick.clip = new AudioClip { name = name + ".1", duration = 0.05f };
+        radio.audioSources = [music, tick];
+        return radio;
+    }
+
     /// <summary>A small box 4 m ahead at <paramref name="x"/>, at the height of the eyes, with its outline off and a trigger volume over the 2 m in front.</summary>
     private GameObject Station(string name, float x, out Outline outline)
     {

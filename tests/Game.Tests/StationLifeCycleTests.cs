@@ -23,7 +23,8 @@ public class StationLifeCycleTests
         public Action? close;
         /// <summary>Solves it (a note or notebook: reads it), the panel left open where there is one.</summary>
         public required Action solve;
-        public required Action<bool> xray;
+        /// <summary>X-ray vision's call; null for kinds it does not outline.</summary>
+        public Action<bool>? xray;
         /// <summary>The clip that a close (or the act of a kind without a panel) plays.</summary>
         public required string doneClip;
 
@@ -34,7 +35,9 @@ public class StationLifeCycleTests
         public void Leave() => rig.MoveTo(StationKit.Outside(0));
     }
 
-    public sealed record Kind(string name, bool panel, Func<Station> build)
+    /// <param name="again">A click by it acts each time, without leaving and coming back (the radio).</param>
+    /// <param name="outlined">X-ray vision outlines it.</param>
+    public sealed record Kind(string name, bool panel, Func<Station> build, bool again = false, bool outlined = true)
     {
         public override string ToString() => name;
     }
@@ -140,6 +143,37 @@ public class StationLifeCycleTests
         {
             kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.success,
             xray = s.VisibleObject, doneClip = "MetalDetectorButton.0", solve = () => k.rig.Click(s),
+        };
+    }
+
+    private static Station ControlPost()
+    {
+        ControlPost s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.ControlPost("ControlPost", 0);
+            kit.rig.triggerDisable.controlPost = s;
+        });
+        // Nothing to solve: the desk shows its cameras as often as the player likes.
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.controlPostPanel.activeSelf,
+            close = s.Exit, doneClip = "post.1", solve = () => { },
+        };
+    }
+
+    private static Station Radio()
+    {
+        Radio s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Radio("Radio", 0);
+            kit.rig.triggerDisable.radios.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => !s.play,
+            doneClip = "Radio.1", solve = () => { },
         };
     }
 
@@ -285,10 +319,13 @@ public class StationLifeCycleTests
         new("switch panel", true, Switches),
         new("voltage panel", true, Voltage),
         new("signal panel", true, Signals),
+        new("control post", true, ControlPost, outlined: false),
+        new("radio", false, Radio, again: true, outlined: false),
     ];
 
     public static TheoryData<Kind> All => new(kinds);
     public static TheoryData<Kind> WithPanels => new(kinds.Where(k => k.panel));
+    public static TheoryData<Kind> Outlined => new(kinds.Where(k => k.outlined));
 
     private static Station Build(Kind kind) => kind.build();
 
@@ -324,7 +361,7 @@ public class StationLifeCycleTests
 
         s.Click();
         Assert.True(s.acted());
-        Assert.False(s.click());
+        Assert.Equal(kind.again, s.click());
     }
 
     [Theory]
@@ -370,8 +407,8 @@ public class StationLifeCycleTests
         else s.Click();
         s.rig.world.RunFor(4);
 
-        Assert.Equal(before + 1, s.kit.sounds.Count(s.doneClip));
-        Assert.False(s.click());
+        Assert.Equal(before + (kind.again ? 2 : 1), s.kit.sounds.Count(s.doneClip));
+        Assert.Equal(kind.again, s.click());
         if (kind.panel) Assert.False(s.acted());
         Assert.True(s.rig.controller.enabled);
     }
@@ -384,6 +421,8 @@ public class StationLifeCycleTests
         s.Enter();
         if (kind.panel) s.Click();
 
+        // As after a capture, which first leaves any camera view.
+        s.rig.triggerDisable.ResetCameras();
         s.rig.gm.ResetGame();
         s.rig.Step(3);
 
@@ -427,15 +466,16 @@ public class StationLifeCycleTests
     }
 
     [Theory]
-    [MemberData(nameof(All))]
+    [MemberData(nameof(Outlined))]
     public void Xray_on_then_off_inside_leaves_the_outline_off_and_a_solved_one_ignores_it(Kind kind)
     {
         var s = Build(kind);
+        var xray = s.xray!;
         s.Enter();
-        s.xray(true);
+        xray(true);
         Assert.True(s.outline.enabled);
         Assert.Equal(OutlineMode.Always, s.outline.outlineMode);
-        s.xray(false);
+        xray(false);
         s.rig.Step(5);
         Assert.False(s.outline.enabled);
         Assert.Equal(OutlineMode.VisibleOnly, s.outline.outlineMode);
@@ -446,7 +486,7 @@ public class StationLifeCycleTests
         s.close?.Invoke();
         s.rig.world.RunFor(4);
         s.Leave();
-        s.xray(true);
+        xray(true);
         Assert.False(s.outline.enabled);
     }
 

@@ -23,6 +23,8 @@ public static class ChapterKinds
     public const string Item = "item";
     public const string CardItem = "card";
     public const string Locker = "locker";
+    public const string ControlPost = "controlpost";
+    public const string SecurityCamera = "securitycamera";
     public const string PlainDoor = "plain";
     public const string CardDoor = "card";
     public const string TimerDoor = "timer";
@@ -36,6 +38,15 @@ public static class ChapterKinds
     public static readonly IReadOnlyList<ChapterKind> All =
     [
         // The station kinds, in the reset registry's order.
+        new()
+        {
+            keyword = ControlPost, component = typeof(Game.ControlPost), reachable = true,
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("cameras", ValueKind.Links, true, SecurityCamera)],
+            build = BuildControlPost,
+            register = (t, w) => t.controlPost = w.FindObjectOfType<Game.ControlPost>(true),
+            dump = (w, b) => StationDump.Write(w, ((Game.ControlPost)b).click, ("watching", ((Game.ControlPost)b).controlPostPanel.activeSelf))
+                .WriteNumber("camera", ((Game.ControlPost)b).idCurrentCam),
+        },
         new()
         {
             keyword = "wireboard", component = typeof(WireShortController), reachable = true,
@@ -55,6 +66,14 @@ public static class ChapterKinds
             build = (c, r) => LockerPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r)),
             register = (t, w) => t.lockers = w.FindObjectsOfType<Game.Locker>(true),
             dump = (w, b) => StationDump.Write(w, ((Game.Locker)b).click, ("inside", ((Game.Locker)b).active)),
+        },
+        new()
+        {
+            keyword = "radio", component = typeof(Radio), reachable = true,
+            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("play", ValueKind.Word, false, "on", "off")],
+            build = (c, r) => RadioPrefab.Build(c.world, r.name, c.At(r), c.Yaw(r), c.wallHalf, r["play"] != "off"),
+            register = (t, w) => t.radios = w.FindObjectsOfType<Radio>(true),
+            dump = (w, b) => StationDump.Write(w, ((Radio)b).click, ("play", ((Radio)b).play)),
         },
         new()
         {
@@ -285,6 +304,13 @@ public static class ChapterKinds
                     c.Number(r, "limit", 0f), c.Get<EnemyController>(r["guard"]!), c.gm, c.player);
             },
         },
+        // A camera on the wall behind its cell, looking the way it faces; a control post shows its picture.
+        new()
+        {
+            keyword = SecurityCamera,
+            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift],
+            build = (c, r) => SecurityCameraPrefab.Build(c.world, r.name, c.At(r), c.Yaw(r), c.wallHalf),
+        },
         new()
         {
             keyword = "light",
@@ -363,6 +389,15 @@ public static class ChapterKinds
     {
         var cells = c.Mark(door).cells;
         return (LevelBuilder.RunsAlongX(c.map, cells) ? cells.width : cells.depth) * c.map.cellSize;
+    }
+
+    private static Game.ControlPost BuildControlPost(ChapterContext c, ChapterRow r)
+    {
+        // The reset registry holds one control post, so a chapter has at most one.
+        if (c.objects.Values.OfType<Game.ControlPost>().FirstOrDefault() is { } other)
+            throw c.file.Fault(r.line, $"{r.name} is a second control post after {other.name}; a chapter has one.");
+        var cameras = ChapterValues.List(r["cameras"]!).Select(c.Get<Camera>).ToArray();
+        return ControlPostPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), cameras);
     }
 
     private static WireShortController BuildWireBoard(ChapterContext c, ChapterRow r)

@@ -18,10 +18,10 @@ public static class BackstoryPanel
         var canvas = UiBuilder.Canvas(world, "Backstory", 20);
         var panel = UiKit.Overlay(canvas.transform, "BackstoryPanel", new Color(0.02f, 0.02f, 0.03f, 0.9f));
         gm.backstoryPanel = panel;
-        var w = UiKit.Window(panel.transform, "BackstoryWindow", new Vector2(1300f, 760f));
+        var w = UiKit.Window(panel.transform, "BackstoryWindow", new Vector2(1300f, 880f));
 
         UiKit.At(UiKit.Label(w, "Title", titleKey, 60f, TextAnchor.MiddleCenter, UiKit.accent, StoryTable), 0f, 30f, 1300f, 90f).bold = true;
-        var story = UiKit.At(UiKit.Label(w, "Story", storyKey, 38f, TextAnchor.UpperLeft, UiKit.ink, StoryTable), 80f, 150f, 1140f, 440f);
+        var story = UiKit.At(UiKit.Label(w, "Story", storyKey, 38f, TextAnchor.UpperLeft, UiKit.ink, StoryTable), 80f, 150f, 1140f, 540f);
         story.wrap = true;
 
         UiKit.Place(UiKit.Button(w, "BackstoryClose", "Continue", () =>

@@ -29,6 +29,7 @@ public class ChapterFileTests
     [InlineData("ItemUnreachable", 29, "KeyCard_0 cannot be reached from the start point, even with every door open.")]
     [InlineData("PillsOfNoKind", 24, "Pills is pills and needs \"pills=0\" (the guards' x-ray) or \"pills=1\" (the objects').")]
     [InlineData("ItemKeyOfAnotherType", 24, "Clothes is of type disguise; \"card=\" belongs to an item of type card.")]
+    [InlineData("SecondControlPost", 26, "Post_2 is a second control post after Post_1; a chapter has one.")]
     [InlineData("PliersUnreachable", 29, "WireBoard's pliers cannot be reached from the start point, even with every door open.")]
     [InlineData("TwoWireBoards", 25, "WireBoard_2 is a second wire board; a chapter has one")]
     [InlineData("ExitUnreachable", 4, "the exit beyond Lift cannot be reached from the start point, even with every door open.")]

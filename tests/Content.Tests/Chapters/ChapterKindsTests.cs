@@ -47,16 +47,19 @@ public class ChapterKindsTests
         Assert.Equal(world.FindObjectsOfType<Narrator>(true), registry.narrators);
 
         Assert.Equal(["Locker_Archive", "Locker_Office"], registry.lockers.Select(l => l.name));
+        Assert.Equal("ControlPost", registry.controlPost!.name);
+        Assert.Equal(["Cam_Corridor", "Cam_Archive", "Cam_Office"], registry.controlPost.cam.Select(c => c.name.Replace("View", "")));
+        Assert.Equal(["Radio"], registry.radios.Select(r => r.name));
         Assert.Equal(["KeyCard_0", "RedPills", "BluePills", "Clothes", "Figure"], registry.loots.Select(l => l.name));
 
         // Notes, items, the switch board's key, locks, door controllers, the fuse box, the signal monitor, the
         // caretaker, routers, notebooks, the padlocks, the switch board and the keypad of letters, kind by kind; the
-        // hint panel and the lockers are no x-ray targets.
+        // hint panel, the lockers, the control post and the radio are no x-ray targets.
         var xray = ChapterKinds.XrayObjects(world);
         Assert.Equal(["Note", "Loot", "OrderedLoot", "CodePanelController", "DoorController", "ElectricalPanelController", "SignalPanelController", "Narrator",
             "Router", "Notebook", "MathTask", "SwitchPanel", "ConsistTask"], xray.Select(b => b.GetType().Name).Distinct());
         Assert.Equal(["Note_2", "Note_1", "KeyCard_0", "RedPills"], xray.Take(4).Select(b => b.name));
-        Assert.DoesNotContain(xray, b => b is Hint or Locker);
+        Assert.DoesNotContain(xray, b => b is Hint or Locker or ControlPost or Radio);
         var vision = world.FindObjectOfType<GameManager>()!.rengenVision;
         Assert.Equal(registry.loots, vision.loots);
         Assert.Equal(registry.doorControllers, vision.doorControllers);
@@ -68,8 +71,8 @@ public class ChapterKindsTests
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "ConsistTask", "DoorController", "ElectricalPanelController", "Locker", "Loot", "MathTask", "Narrator", "Note",
-            "Notebook", "OrderedLoot", "Router", "SignalPanelController", "SwitchPanel"], kinds);
+        Assert.Equal(["CodePanelController", "ConsistTask", "ControlPost", "DoorController", "ElectricalPanelController", "Locker", "Loot", "MathTask",
+            "Narrator", "Note", "Notebook", "OrderedLoot", "Radio", "Router", "SignalPanelController", "SwitchPanel"], kinds);
     }
 
     [Fact]

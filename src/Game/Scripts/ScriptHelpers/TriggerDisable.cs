@@ -8,8 +8,10 @@ namespace Game;
 /// </summary>
 public class TriggerDisable : Behaviour
 {
+    [Optional] public ControlPost? controlPost;
     [Optional] public WireShortController? wireShortController;
     public List<Locker> lockers = new();
+    public List<Radio> radios = new();
     public List<Note> notes = new();
     public List<Loot> loots = new();
     public List<OrderedLoot> orderedLoots = new();
@@ -28,11 +30,12 @@ public class TriggerDisable : Behaviour
     public List<ConsistTask> consistTasks = new();
 
     /// <summary>
-    /// At the capture, before the game-end panel: a player hiding in a locker comes out and is seen again,
-    /// while look and movement stay off.
+    /// At the capture, before the game-end panel: the player watching the security cameras sees through its own
+    /// eyes again, and a player hiding in a locker comes out and is seen again, while look and movement stay off.
     /// </summary>
     public void ResetCameras()
     {
+        if (controlPost != null) controlPost.ResetTrigger();
         foreach (var locker in lockers) locker.ResetTriggers();
     }
 
@@ -40,6 +43,7 @@ public class TriggerDisable : Behaviour
     public void ResetTriggers()
     {
         wireShortController?.ResetTrigger();
+        foreach (var radio in radios) radio.ResetTrigger();
         foreach (var note in notes) note.ResetTrigger();
         foreach (var loot in loots) loot.ResetTrigger();
         foreach (var orderedLoot in orderedLoots) orderedLoot.ResetTrigger();

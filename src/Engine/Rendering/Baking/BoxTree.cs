@@ -62,7 +62,10 @@ public sealed class BoxTree
     private float Centre(int box, int axis) => (mins[box][axis] + maxs[box][axis]) * 0.5f;
 
     /// <summary>Whether the point lies strictly inside any box.</summary>
-    public bool Contains(Vector3 p)
+    public bool Contains(Vector3 p) => Contains(p, null);
+
+    /// <summary>Whether a box holds the point: inside its bounds, and, with <paramref name="exactly"/>, as that says of the box's index.</summary>
+    public bool Contains(Vector3 p, Func<int, Vector3, bool>? exactly)
     {
         Span<int> stack = stackalloc int[64];
         int top = 0;
@@ -78,7 +81,7 @@ public sealed class BoxTree
                 continue;
             }
             for (int i = node.first; i < node.first + node.count; i++)
-                if (Inside(p, mins[order[i]], maxs[order[i]])) return true;
+                if (Inside(p, mins[order[i]], maxs[order[i]]) && (exactly == null || exactly(order[i], p))) return true;
         }
         return false;
     }

@@ -102,13 +102,22 @@ public sealed class StaticScene
 
     private static Vector3 Unit(int axis) => axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
 
-    // A face pressed against other boxes at its centre and at four inner points shows nowhere.
+    // A face pressed against other boxes at its centre and at four inner points shows nowhere. A turned box's
+    // bounds hold more than the box (its own faces among it), so the point must lie in another box itself.
     private bool Hidden(in StaticFace f)
     {
         ReadOnlySpan<float> at = [0.5f, 0.5f, 0.2f, 0.2f, 0.8f, 0.2f, 0.2f, 0.8f, 0.8f, 0.8f];
+        int own = f.box;
         for (int k = 0; k < at.Length; k += 2)
-            if (!tree.Contains(f.origin + f.u * at[k] + f.v * at[k + 1] + f.normal * Lift)) return false;
+            if (!tree.Contains(f.origin + f.u * at[k] + f.v * at[k + 1] + f.normal * Lift, (b, p) => b != own && InBox(b, p))) return false;
         return true;
+    }
+
+    private bool InBox(int b, Vector3 p)
+    {
+        if (!Matrix4x4.Invert(boxes[b].world, out var inverse)) return false;
+        var local = Vector3.Abs(Vector3.Transform(p, inverse));
+        return local.X <= 0.5f && local.Y <= 0.5f && local.Z <= 0.5f;
     }
 
     // Shelves of charts, tallest first, in an atlas about as wide as it is tall.

@@ -70,6 +70,7 @@ public static class EnemyPrefab
         sight.obstructionMask = GameLayers.ObstructionMask;
 
         var enemy = go.AddComponent<EnemyController>();
+        Torch(world, eyes, enemy);
         var rotate = go.AddComponent<EnemyRotate>();
         rotate.enabled = false;
         var chase = go.AddComponent<EnemyChase>();
@@ -156,6 +157,19 @@ public static class EnemyPrefab
             new Vector3(0f, 0.255f, 0.01f), new Vector3(0.26f, 0.07f, 0.27f), uniform * 0.7f);
         ModelKit.Part(world, "Peak", cap.transform, ShapeKind.Box, new Vector3(0f, -0.2f, 0.6f), new Vector3(0.8f, 0.4f, 0.5f), uniform * 0.5f);
         return go;
+    }
+
+    // A beam down the way the guard looks, shorter and narrower than its sight, so it hints rather than measures.
+    private static void Torch(World world, GameObject eyes, EnemyController enemy)
+    {
+        var go = new GameObject(world, "Torch", eyes.transform);
+        go.transform.localPosition = new Vector3(0.2f, -0.35f, 0.25f);
+        go.transform.localRotation = Mathf.Euler(18f, 0f, 0f);
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Spot;
+        (light.color, light.intensity, light.range, light.spotAngle) = (new Color(1f, 0.93f, 0.75f), 1.6f, SightRadius * 0.8f, 50f);
+        var torch = eyes.AddComponent<GuardTorch>();
+        (torch.enemy, torch.torch) = (enemy, light);
     }
 
     private static GameObject Baton(World world, GameObject enemy)

@@ -8,22 +8,31 @@ namespace Content.Prefabs;
 /// <summary>
 /// A person made of shapes, 1.8 m tall, standing on its origin and facing +z, with joints a <see cref="PoseRig"/>
 /// can turn: "Hips", "LeftHip"/"RightHip" with "LeftKnee"/"RightKnee", "LeftShoulder"/"RightShoulder"
-/// with "LeftElbow"/"RightElbow", and "Neck".
+/// with "LeftElbow"/"RightElbow", and "Neck". A face (eyes, brows, nose, mouth, ears, hair), hands, a belt and
+/// a collar make it read as a person up close; a statue leaves the face out.
 /// </summary>
 public static class HumanoidFigure
 {
     public const string WalkState = "Walk";
     public const string IdleState = "Idle";
 
-    public static GameObject Build(World world, string name, Color clothes, Color skin)
+    /// <summary>The object under "Neck" that holds the eyes, brows, nose, mouth, ears and hair.</summary>
+    public const string FaceName = "Face";
+
+    private static readonly Color dark = new(0.06f, 0.05f, 0.05f);
+    private static readonly Color white = new(0.93f, 0.92f, 0.88f);
+
+    public static GameObject Build(World world, string name, Color clothes, Color skin, Color? hair = null, bool face = true)
     {
         var root = new GameObject(world, name);
         var hips = Joint(world, "Hips", root.transform, new Vector3(0f, 0.95f, 0f));
         Part(world, "Torso", hips, ShapeKind.Capsule, new Vector3(0f, 0.32f, 0f), new Vector3(0.42f, 0.34f, 0.24f), clothes);
         var neck = Joint(world, "Neck", hips, new Vector3(0f, 0.66f, 0f));
         Part(world, "Head", neck, ShapeKind.Sphere, new Vector3(0f, 0.14f, 0f), new Vector3(0.24f, 0.27f, 0.25f), skin);
-        // Eyes, so the way it faces reads at a glance.
-        Part(world, "Eyes", neck, ShapeKind.Box, new Vector3(0f, 0.17f, 0.11f), new Vector3(0.14f, 0.035f, 0.03f), Color.black);
+        Part(world, "NeckSkin", neck, ShapeKind.Capsule, new Vector3(0f, 0.01f, 0f), new Vector3(0.1f, 0.06f, 0.1f), skin);
+        Part(world, "Collar", neck, ShapeKind.Cylinder, new Vector3(0f, -0.03f, 0f), new Vector3(0.2f, 0.025f, 0.16f), clothes * 0.85f);
+        Part(world, "Belt", hips, ShapeKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.4f, 0.03f, 0.25f), dark);
+        if (face) Face(world, neck, skin, hair ?? new Color(0.2f, 0.13f, 0.08f));
         foreach (var side in new[] { -1f, 1f })
         {
             string s = side < 0f ? "Left" : "Right";
@@ -31,6 +40,8 @@ public static class HumanoidFigure
             Part(world, s + "UpperArm", shoulder, ShapeKind.Capsule, new Vector3(0f, -0.15f, 0f), new Vector3(0.11f, 0.16f, 0.11f), clothes);
             var elbow = Joint(world, s + "Elbow", shoulder, new Vector3(0f, -0.3f, 0f));
             Part(world, s + "Forearm", elbow, ShapeKind.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.09f, 0.15f, 0.09f), skin);
+            Part(world, s + "Cuff", elbow, ShapeKind.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(0.105f, 0.035f, 0.105f), clothes);
+            Part(world, s + "Hand", elbow, ShapeKind.Sphere, new Vector3(0f, -0.31f, 0.01f), new Vector3(0.085f, 0.1f, 0.06f), skin * 0.95f);
             var hip = Joint(world, s + "Hip", hips, new Vector3(0.11f * side, 0f, 0f));
             Part(world, s + "Thigh", hip, ShapeKind.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.24f, 0.15f), clothes * 0.7f);
             var knee = Joint(world, s + "Knee", hip, new Vector3(0f, -0.45f, 0f));
@@ -59,6 +70,24 @@ public static class HumanoidFigure
         .Joint("Neck", new(0f, 0f, 0f), new(4f, 0f, 0f))
         .Joint("LeftShoulder", new(0f, 0f, 3f), new(0f, 0f, 6f))
         .Joint("RightShoulder", new(0f, 0f, -3f), new(0f, 0f, -6f));
+
+    // Eyes with pupils and brows so the way it looks reads at a glance, a nose, a mouth, ears and hair over the crown.
+    private static void Face(World world, Transform neck, Color skin, Color hair)
+    {
+        // One object for the whole face, so a head that turns (a friendly character's) takes it along.
+        var face = new GameObject(world, FaceName, neck).transform;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            string s = side < 0f ? "Left" : "Right";
+            Part(world, s + "Eye", face, ShapeKind.Sphere, new Vector3(0.045f * side, 0.175f, 0.105f), new Vector3(0.04f, 0.03f, 0.02f), white);
+            Part(world, s + "Pupil", face, ShapeKind.Sphere, new Vector3(0.045f * side, 0.175f, 0.115f), new Vector3(0.018f, 0.018f, 0.01f), dark);
+            Part(world, s + "Brow", face, ShapeKind.Box, new Vector3(0.047f * side, 0.205f, 0.11f), new Vector3(0.045f, 0.011f, 0.012f), hair * 0.8f);
+            Part(world, s + "Ear", face, ShapeKind.Sphere, new Vector3(0.12f * side, 0.15f, 0f), new Vector3(0.03f, 0.06f, 0.04f), skin * 0.92f);
+        }
+        Part(world, "Nose", face, ShapeKind.Capsule, new Vector3(0f, 0.145f, 0.125f), new Vector3(0.028f, 0.035f, 0.03f), skin * 0.93f);
+        Part(world, "Mouth", face, ShapeKind.Box, new Vector3(0f, 0.095f, 0.112f), new Vector3(0.055f, 0.012f, 0.012f), new Color(0.45f, 0.18f, 0.17f));
+        Part(world, "Hair", face, ShapeKind.Sphere, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.255f, 0.17f, 0.25f), hair);
+    }
 
     private static Transform Joint(World world, string name, Transform parent, Vector3 at)
     {

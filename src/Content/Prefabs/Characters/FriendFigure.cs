@@ -27,15 +27,14 @@ public static class FriendFigure
 
     public static GameObject Build(World world, string name, Look look)
     {
-        var root = HumanoidFigure.Build(world, name, look.clothes, look.skin);
+        var root = HumanoidFigure.Build(world, name, look.clothes, look.skin, look.hair);
         var hips = root.transform.Find("Hips")!;
         hips.localScale = new Vector3(look.build.X, look.build.Y, look.build.X);
         hips.localPosition = new Vector3(0f, hips.localPosition.Y * look.build.Y, 0f);
 
         var neck = hips.Find("Neck")!;
         var head = new GameObject(world, HeadJoint, neck).transform;
-        foreach (var part in new[] { "Head", "Eyes" }) neck.Find(part)!.SetParent(head, false);
-        ModelKit.Part(world, "Hair", head, ShapeKind.Sphere, new Vector3(0f, 0.2f, -0.03f), new Vector3(0.25f, 0.16f, 0.24f), look.hair);
+        foreach (var part in new[] { "Head", HumanoidFigure.FaceName }) neck.Find(part)!.SetParent(head, false);
         if (look.hat is { } hat)
         {
             ModelKit.Part(world, "Hat", head, ShapeKind.Cylinder, new Vector3(0f, 0.27f, 0f), new Vector3(0.28f, 0.07f, 0.28f), hat);

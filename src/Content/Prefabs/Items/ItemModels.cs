@@ -55,7 +55,7 @@ public static class ItemModels
     {
         ModelKit.Part(w, "Stand", t, ShapeKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.2f, 0.03f, 0.2f), new Color(0.25f, 0.14f, 0.08f));
         ModelKit.Part(w, "Plate", t, ShapeKind.Box, new Vector3(0f, 0.03f, -0.101f), new Vector3(0.07f, 0.025f, 0.004f), ItemColors.gold);
-        var figure = HumanoidFigure.Build(w, "Figure", ItemColors.gold, ItemColors.gold * 1.05f);
+        var figure = HumanoidFigure.Build(w, "Figure", ItemColors.gold, ItemColors.gold * 1.05f, face: false);
         figure.transform.SetParent(t, false);
         figure.transform.localPosition = new Vector3(0f, 0.06f, 0f);
         figure.transform.localScale = new Vector3(0.22f, 0.22f, 0.22f);

@@ -10,7 +10,7 @@ namespace Engine.Rendering.Baking;
 public sealed class StaticLighting
 {
     // Part of every key: a change to the baker makes old entries misses.
-    private const int BakerVersion = 1;
+    private const int BakerVersion = 2;
 
     public required StaticScene scene { get; init; }
     public required BakedLighting light { get; init; }

@@ -93,7 +93,8 @@ public sealed class ChapterFile
             if (words.Length == 0) continue;
             if (ChapterSettings.Words.Contains(words[0]))
             {
-                if (!given.TryAdd(words[0], line)) throw Fault(line, $"\"{words[0]}\" is set twice (also line {given[words[0]]}).");
+                if (!given.TryAdd(words[0], line) && !ChapterSettings.Repeatable.Contains(words[0]))
+                    throw Fault(line, $"\"{words[0]}\" is set twice (also line {given[words[0]]}).");
                 if (settings.Read(words, line) is { } wrong) throw Fault(line, wrong);
                 continue;
             }

@@ -12,7 +12,13 @@ public sealed class ChapterSettings
     public const string BonusList = "bonus";
 
     /// <summary>The words that start a setting's line.</summary>
-    public static readonly string[] Words = ["backstory", "lives", "ambient", "fog", "music", "list", "exit", "difficulty"];
+    public static readonly string[] Words = ["backstory", "lives", "ambient", "fog", "music", "list", "exit", "difficulty", "material"];
+
+    /// <summary>Settings a file may give more than once: each line adds to the others.</summary>
+    public static readonly string[] Repeatable = ["material"];
+
+    /// <summary>The surfaces of the building a "material" line may dress.</summary>
+    public static readonly string[] Surfaces = ["floor", "corridor-floor", "ceiling", "wall"];
 
     /// <summary>How hard the menu says a chapter is: 1 easy, 2 medium, 3 hard.</summary>
     public const int MaxDifficulty = 3;
@@ -28,12 +34,31 @@ public sealed class ChapterSettings
     /// <summary><see cref="MainList"/> or <see cref="BonusList"/>: a bonus chapter records its time as one.</summary>
     public string list { get; private set; } = MainList;
 
+    /// <summary>"material SURFACE NAME [X ROW WIDTH DEPTH]": the surface's material, in those cells only when given; later lines win.</summary>
+    public List<Levels.SurfaceMaterial> materials { get; } = new();
+
     /// <summary>1 to <see cref="MaxDifficulty"/>, shown on the chapter's card in the menu.</summary>
     public int difficulty { get; private set; } = 1;
 
     /// <summary>The name of the exit elevator's door, and the line that names it.</summary>
     public string? exit { get; private set; }
     public int exitLine { get; private set; }
+
+    private string? Material(string[] words)
+    {
+        if (words.Length is not (3 or 7)) return "\"material\" takes a surface, a material and, for some cells only, x row width depth: \"material wall concrete 12 1 10 7\".";
+        if (!Surfaces.Contains(words[1])) return $"\"{words[1]}\" is no surface; one of {string.Join(", ", Surfaces)}.";
+        if (!Engine.Rendering.Materials.MaterialNames.TryParse(words[2], out var kind)) return $"\"{words[2]}\" is no material.";
+        Levels.CellRect? cells = null;
+        if (words.Length == 7)
+        {
+            var n = words.Skip(3).Select(ChapterValues.Whole).ToArray();
+            if (n.Any(v => v is null or < 0) || n[2] == 0 || n[3] == 0) return "the cells of a \"material\" line are four whole numbers, x row width depth, width and depth above 0.";
+            cells = new Levels.CellRect(n[0]!.Value, n[1]!.Value, n[2]!.Value, n[3]!.Value);
+        }
+        materials.Add(new Levels.SurfaceMaterial(words[1], kind, cells));
+        return null;
+    }
 
     /// <summary>Takes one setting's line; answers what is wrong with it, or null.</summary>
     public string? Read(string[] words, int line)
@@ -57,6 +82,7 @@ public sealed class ChapterSettings
             case "list": return $"\"list\" is {MainList} or {BonusList}.";
             case "difficulty" when ChapterValues.Whole(value) is { } n && n >= 1 && n <= MaxDifficulty: difficulty = n; return null;
             case "difficulty": return $"\"difficulty\" takes a whole number from 1 to {MaxDifficulty}.";
+            case "material": return Material(words);
             case "exit" when words.Length == 2: (exit, exitLine) = (value, line); return null;
             default: return "\"exit\" takes the name of the exit elevator's door.";
         }

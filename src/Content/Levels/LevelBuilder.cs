@@ -64,10 +64,10 @@ public static class LevelBuilder
     // A strip of floor at most three cells across and at least six long is a corridor.
     private static string FloorKind(CellRect r) => Math.Min(r.width, r.depth) <= 3 && Math.Max(r.width, r.depth) >= 6 ? "corridor-floor" : "floor";
 
-    public static Level Build(World world, LevelMap map)
+    public static Level Build(World world, LevelMap map, IReadOnlyList<SurfaceMaterial>? materials = null)
     {
         var root = new GameObject(world, "Level");
-        var b = new Builder(world, map, root.transform);
+        var b = new Builder(world, map, root.transform, materials ?? []);
         float h = map.height;
 
         int n = 0;
@@ -184,13 +184,26 @@ public static class LevelBuilder
     // The first of a kind keeps the plain name ("Floor"), the others are numbered ("Floor_2").
     private static string Name(string kind, int n) => n == 1 ? kind : $"{kind}_{n}";
 
-    private sealed class Builder(World world, LevelMap map, Transform root)
+    private sealed class Builder(World world, LevelMap map, Transform root, IReadOnlyList<SurfaceMaterial>? materials = null)
     {
         public GameObject Box(string name, CellRect r, float bottom, float top, string surface, bool solid)
         {
             var min = map.Min(r) with { Y = bottom };
             var max = map.Max(r) with { Y = top };
-            return Block(name, root, (min + max) * 0.5f, max - min, surface, solid);
+            var box = Block(name, root, (min + max) * 0.5f, max - min, surface, solid);
+            if (Chosen(surface, r) is { } kind) box.GetComponent<ShapeRenderer>()!.material = kind;
+            return box;
+        }
+
+        // The chapter's own choice for this surface, the last line that covers the box's middle cell.
+        private MaterialKind? Chosen(string surface, CellRect r)
+        {
+            MaterialKind? kind = null;
+            int x = r.x + r.width / 2, row = r.row + r.depth / 2;
+            foreach (var m in materials ?? [])
+                if (m.surface == surface && (m.cells is not { } c || (x >= c.x && x < c.x + c.width && row >= c.row && row < c.row + c.depth)))
+                    kind = m.material;
+            return kind;
         }
 
         /// <summary>A fixed box of the building: static, so the renderer merges it with its neighbours and bakes its light.</summary>

@@ -43,7 +43,7 @@ public sealed class ChapterFrame
         render.fogColor = settings.fogColor;
         render.fogDensity = settings.fogDensity;
 
-        var level = LevelBuilder.Build(world, chapter.map);
+        var level = LevelBuilder.Build(world, chapter.map, settings.materials);
 
         var gm = new GameObject(world, "GameManager").AddComponent<GameManager>();
         gm.countLives = settings.lives;

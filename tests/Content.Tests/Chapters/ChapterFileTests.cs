@@ -1,3 +1,4 @@
+using Engine.Rendering.Materials;
 using Content.Chapters;
 using Engine;
 
@@ -12,6 +13,8 @@ public class ChapterFileTests
     [InlineData("UnknownModel", 22, "\"model\" takes one of desk, workdesk, chair,")]
     [InlineData("UnknownSetting", 4, "unknown kind \"weather\"")]
     [InlineData("SetTwice", 4, "\"lives\" is set twice (also line 3).")]
+    [InlineData("UnknownMaterial", 4, "\"marble\" is no material.")]
+    [InlineData("UnknownSurface", 4, "\"roof\" is no surface; one of floor, corridor-floor, ceiling, wall.")]
     [InlineData("BadValue", 3, "\"lives\" takes a whole number above 0.")]
     [InlineData("MarkNotOnMap", 22, "Note_1 stands at Attic, which is not a mark of the map.")]
     [InlineData("MarkNotDrawn", 23, "the mark Attic (declared on line 10) is not drawn on the map.")]
@@ -78,6 +81,20 @@ public class ChapterFileTests
         var render = world.GetSystem<Engine.Rendering.RenderWorld>().settings;
         Assert.Equal((new Color(0.3f, 0.2f, 0.1f), 0.5f), (render.ambientColor, render.fogDensity));
         Assert.Equal("Drone", gm.player.gameObject.GetComponentsInChildren<Game.BackgroundMusic>()[0].calm.clip!.name);
+    }
+
+    [Fact]
+    public void Material_lines_dress_the_chapters_walls_in_their_cells_and_its_floor_throughout_the_later_line_winning()
+    {
+        // The lab's east wall (x 10..13) in concrete, every floor in linoleum after a first choice of tiles.
+        string text = ChapterFixtures.Text("Base").Replace("lives 3", "lives 3\nmaterial floor floor-tiles\nmaterial floor linoleum\nmaterial wall concrete 10 0 4 7");
+        var world = ChapterFixtures.Load("Materials.txt", text);
+        var shapes = world.FindObjectsOfType<Engine.Rendering.ShapeRenderer>(true).Where(s => s.transform.parent?.name == "Level").ToList();
+        Assert.All(shapes.Where(s => s.name.StartsWith("Floor", StringComparison.Ordinal)), s => Assert.Equal(MaterialKind.Linoleum, s.material));
+        var walls = shapes.Where(s => s.name.StartsWith("Wall", StringComparison.Ordinal)).ToList();
+        Assert.Contains(walls, w => w.material == MaterialKind.Concrete && w.transform.position.X > 10f);
+        Assert.Contains(walls, w => w.material == MaterialKind.Plaster && w.transform.position.X < 9f);
+        Assert.DoesNotContain(walls, w => w.material == MaterialKind.Concrete && w.transform.position.X < 9f);
     }
 
     [Fact]

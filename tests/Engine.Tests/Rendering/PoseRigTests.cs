@@ -40,6 +40,29 @@ public class PoseRigTests
     }
 
     [Fact]
+    public void A_new_state_blends_from_the_pose_it_left_and_a_joint_it_does_not_move_goes_back_to_rest()
+    {
+        var world = new World();
+        var root = new GameObject(world, "Walker");
+        var knee = new GameObject(world, "Knee", root.transform);
+        var arm = new GameObject(world, "Arm", root.transform);
+        var rig = root.AddComponent<PoseRig>();
+        rig.AddClip("Kneel", new PoseClip(1f).Joint("Knee", new Vector3(40f, 0f, 0f)));
+        rig.AddClip("Wave", new PoseClip(1f).Joint("Arm", new Vector3(60f, 0f, 0f)));
+        rig.Play("Kneel");
+        world.RunFor(0.5);
+        SameRotation(Mathf.Euler(40f, 0f, 0f), knee.transform.localRotation);
+
+        rig.Play("Wave");
+        world.RunFor(PoseRig.BlendSeconds / 2);
+        Assert.InRange(Mathf.ToEuler(knee.transform.localRotation).X, 12f, 28f);
+        Assert.InRange(Mathf.ToEuler(arm.transform.localRotation).X, 18f, 42f);
+        world.RunFor(PoseRig.BlendSeconds);
+        SameRotation(Quaternion.Identity, knee.transform.localRotation);
+        SameRotation(Mathf.Euler(60f, 0f, 0f), arm.transform.localRotation);
+    }
+
+    [Fact]
     public void A_missing_joint_is_reported_once_and_the_rest_still_move()
     {
         var world = new World();

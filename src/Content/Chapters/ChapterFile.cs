@@ -107,7 +107,7 @@ public sealed class ChapterFile
             var row = new ChapterRow { kind = words[0], name = words[1], line = line, keys = Keys(file, line, words) };
             CheckKeys(row, words[0] switch
             {
-                MarkKind => [new KeySpec("char", ValueKind.Char, true)],
+                MarkKind => [new RowKey("char", ValueKind.Char, true)],
                 GlyphKind => GlyphKeys(row),
                 _ => kind!.keys,
             });
@@ -131,10 +131,10 @@ public sealed class ChapterFile
         }
     }
 
-    private KeySpec[] GlyphKeys(ChapterRow row)
+    private RowKey[] GlyphKeys(ChapterRow row)
     {
         string? placed = row["as"];
-        var own = new KeySpec[] { new("char", ValueKind.Char, true), new("as", ValueKind.Word, true, ChapterKinds.GlyphKinds) };
+        var own = new RowKey[] { new("char", ValueKind.Char, true), new("as", ValueKind.Word, true, ChapterKinds.GlyphKinds) };
         if (placed == null || !ChapterKinds.GlyphKinds.Contains(placed) || !ChapterKinds.TryKeyword(placed, out var kind)) return own;
         return [.. own, .. kind.keys.Where(k => k.name != "at")];
     }
@@ -174,32 +174,32 @@ public sealed class ChapterFile
         return rect;
     }
 
-    private void CheckKeys(ChapterRow row, KeySpec[] specs)
+    private void CheckKeys(ChapterRow row, RowKey[] allowed)
     {
         foreach (var key in row.keys.Keys)
-            if (!specs.Any(s => s.name == key))
-                throw Fault(row.line, $"a {row.kind} has no key \"{key}\"; its keys are {string.Join(", ", specs.Select(s => s.name))}.");
-        foreach (var spec in specs)
+            if (!allowed.Any(k => k.name == key))
+                throw Fault(row.line, $"a {row.kind} has no key \"{key}\"; its keys are {string.Join(", ", allowed.Select(k => k.name))}.");
+        foreach (var rule in allowed)
         {
-            if (row[spec.name] is not { } value)
+            if (row[rule.name] is not { } value)
             {
-                if (spec.required) throw Fault(row.line, $"{row.name} needs \"{spec.name}=\".");
+                if (rule.required) throw Fault(row.line, $"{row.name} needs \"{rule.name}=\".");
                 continue;
             }
-            string? wrong = spec.kind switch
+            string? wrong = rule.kind switch
             {
                 ValueKind.Facing when ChapterValues.Facing(value) == null => "north, east, south, west or degrees",
                 ValueKind.Shift when ChapterValues.Shift(value) == null => "metres east and north, \"0.5,0.1\"",
                 ValueKind.Number when ChapterValues.Number(value) is not >= 0f => "a number, 0 or more",
                 ValueKind.Whole when ChapterValues.Whole(value) == null => "a whole number, 0 or more",
-                ValueKind.Word when !spec.choices.Contains(value) => "one of " + string.Join(", ", spec.choices),
+                ValueKind.Word when !rule.choices.Contains(value) => "one of " + string.Join(", ", rule.choices),
                 ValueKind.Colour when ChapterValues.Colour(value) == null => "red,green,blue from 0 to 1",
                 ValueKind.Char when value.Length != 1 || LevelMap.Legend.Contains(value[0]) => $"one character not in \"{LevelMap.Legend}\"",
                 ValueKind.Points when ChapterValues.List(value).Any(p => ChapterValues.Point(p).facing is { } f && ChapterValues.Facing(f) == null)
                     => "marks, each with an optional \":facing\"",
                 _ => null,
             };
-            if (wrong != null) throw Fault(row.line, $"{row.name}: \"{spec.name}\" takes {wrong}, not \"{value}\".");
+            if (wrong != null) throw Fault(row.line, $"{row.name}: \"{rule.name}\" takes {wrong}, not \"{value}\".");
         }
     }
 
@@ -211,15 +211,15 @@ public sealed class ChapterFile
         foreach (var row in rows)
         {
             var kind = ChapterKinds.Of(row.kind);
-            foreach (var spec in kind.keys)
+            foreach (var rule in kind.keys)
             {
-                if (row[spec.name] is not { } value) continue;
-                switch (spec.kind)
+                if (row[rule.name] is not { } value) continue;
+                switch (rule.kind)
                 {
                     case ValueKind.Mark: Mark(row, value); break;
                     case ValueKind.Points: foreach (var p in ChapterValues.List(value)) Mark(row, ChapterValues.Point(p).mark); break;
-                    case ValueKind.Link: Link(row, value, spec); break;
-                    case ValueKind.Links: foreach (var name in ChapterValues.List(value)) Link(row, name, spec); break;
+                    case ValueKind.Link: Link(row, value, rule); break;
+                    case ValueKind.Links: foreach (var name in ChapterValues.List(value)) Link(row, name, rule); break;
                 }
             }
         }
@@ -248,11 +248,11 @@ public sealed class ChapterFile
             : $"{row.name} stands at {name}, which is not a mark of the map.");
     }
 
-    private void Link(ChapterRow row, string name, KeySpec spec)
+    private void Link(ChapterRow row, string name, RowKey rule)
     {
-        if (!byName.TryGetValue(name, out var target)) throw Fault(row.line, $"{row.name}: \"{spec.name}\" names {name}, which is not in this chapter.");
-        if (!spec.choices.Contains(target.kind))
-            throw Fault(row.line, $"{row.name}: \"{spec.name}\" must name a {string.Join(" or ", spec.choices)}; {name} (line {target.line}) is a {target.kind}.");
+        if (!byName.TryGetValue(name, out var target)) throw Fault(row.line, $"{row.name}: \"{rule.name}\" names {name}, which is not in this chapter.");
+        if (!rule.choices.Contains(target.kind))
+            throw Fault(row.line, $"{row.name}: \"{rule.name}\" must name a {string.Join(" or ", rule.choices)}; {name} (line {target.line}) is a {target.kind}.");
     }
 
     private static string[] Words(string text)

@@ -13,7 +13,7 @@ public sealed class ChapterKind
 {
     /// <summary>The row's first word in a chapter file; null for a kind that something else places (a door's controllers).</summary>
     public string? keyword { get; init; }
-    public KeySpec[] keys { get; init; } = [];
+    public RowKey[] keys { get; init; } = [];
 
     /// <summary>Builds one row's object through its prefab builder.</summary>
     public Func<ChapterContext, ChapterRow, object>? build { get; init; }

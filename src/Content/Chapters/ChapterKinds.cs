@@ -41,7 +41,7 @@ public static class ChapterKinds
         new()
         {
             keyword = ControlPost, component = typeof(Game.ControlPost), reachable = true,
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("cameras", ValueKind.Links, true, SecurityCamera)],
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("cameras", ValueKind.Links, true, SecurityCamera)],
             build = BuildControlPost,
             register = (t, w) => t.controlPost = w.FindObjectOfType<Game.ControlPost>(true),
             dump = (w, b) => StationDump.Write(w, ((Game.ControlPost)b).click, ("watching", ((Game.ControlPost)b).controlPostPanel.activeSelf))
@@ -51,7 +51,7 @@ public static class ChapterKinds
         {
             keyword = "wireboard", component = typeof(WireShortController), reachable = true,
             xray = (v, w) => v.wireShortController = w.FindObjectsOfType<WireShortController>(true).FirstOrDefault(),
-            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift, new("opens", ValueKind.Link, true, Door),
+            keys = [RowKey.At, new("facing", ValueKind.Facing, true), RowKey.Shift, new("opens", ValueKind.Link, true, Door),
                 new("ward", ValueKind.Links, false, "enemy"), new("tool", ValueKind.Mark)],
             build = BuildWireBoard,
             // The registry and x-ray vision hold one wire board, so a chapter has one at most.
@@ -62,7 +62,7 @@ public static class ChapterKinds
         new()
         {
             keyword = Locker, component = typeof(Game.Locker), reachable = true,
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift],
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift],
             build = (c, r) => LockerPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r)),
             register = (t, w) => t.lockers = w.FindObjectsOfType<Game.Locker>(true),
             dump = (w, b) => StationDump.Write(w, ((Game.Locker)b).click, ("inside", ((Game.Locker)b).active)),
@@ -70,7 +70,7 @@ public static class ChapterKinds
         new()
         {
             keyword = "radio", component = typeof(Radio), reachable = true,
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("play", ValueKind.Word, false, "on", "off")],
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("play", ValueKind.Word, false, "on", "off")],
             build = (c, r) => RadioPrefab.Build(c.world, r.name, c.At(r), c.Yaw(r), c.wallHalf, r["play"] != "off"),
             register = (t, w) => t.radios = w.FindObjectsOfType<Radio>(true),
             dump = (w, b) => StationDump.Write(w, ((Radio)b).click, ("play", ((Radio)b).play)),
@@ -78,7 +78,7 @@ public static class ChapterKinds
         new()
         {
             keyword = "note", component = typeof(Note), reachable = true, xray = (v, w) => v.notes = w.FindObjectsOfType<Note>(true),
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("text", ValueKind.Text), new("code", ValueKind.Link, false, "codelock")],
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("text", ValueKind.Text), new("code", ValueKind.Link, false, "codelock")],
             build = (c, r) => NotePrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), r["text"]),
             register = (t, w) => t.notes = w.FindObjectsOfType<Note>(true),
             // A note has no success; whether it has been read is the nearest thing.
@@ -88,7 +88,7 @@ public static class ChapterKinds
         new()
         {
             keyword = Item, component = typeof(Loot), reachable = true, xray = (v, w) => v.loots = w.FindObjectsOfType<Loot>(true),
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("type", ValueKind.Word, true, LootPrefab.Kinds), new("card", ValueKind.Whole),
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("type", ValueKind.Word, true, LootPrefab.Kinds), new("card", ValueKind.Whole),
                 new("pills", ValueKind.Whole), new("reward", ValueKind.Word, false, "video"), new("on", ValueKind.Number)],
             build = BuildItem,
             register = (t, w) => t.loots = w.FindObjectsOfType<Loot>(true),
@@ -127,7 +127,7 @@ public static class ChapterKinds
         {
             keyword = "fusebox", component = typeof(ElectricalPanelController), reachable = true,
             xray = (v, w) => v.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
-            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift, new("opens", ValueKind.Link, true, Door)],
+            keys = [RowKey.At, new("facing", ValueKind.Facing, true), RowKey.Shift, new("opens", ValueKind.Link, true, Door)],
             build = (c, r) => FuseBoxPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, c.Get<Game.Door>(r["opens"]!)),
             register = (t, w) => t.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
             dump = (w, b) => StationDump.Write(w, ((ElectricalPanelController)b).click, ("success", ((ElectricalPanelController)b).success)),
@@ -166,7 +166,7 @@ public static class ChapterKinds
         new()
         {
             keyword = "peddler", component = typeof(Peddler), reachable = true, xray = (v, w) => v.peddlers = w.FindObjectsOfType<Peddler>(true),
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("dialogue", ValueKind.Text, true), new("goods", ValueKind.Points, true),
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("dialogue", ValueKind.Text, true), new("goods", ValueKind.Points, true),
                 new("gives", ValueKind.Word, true, "pills", CardItem), new("id", ValueKind.Whole)],
             build = BuildPeddler,
             register = (t, w) => t.peddlers = w.FindObjectsOfType<Peddler>(true),
@@ -175,7 +175,7 @@ public static class ChapterKinds
         new()
         {
             keyword = "narrator", component = typeof(Narrator), reachable = true, xray = (v, w) => v.narrators = w.FindObjectsOfType<Narrator>(true),
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("dialogue", ValueKind.Text, true)],
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("dialogue", ValueKind.Text, true)],
             build = (c, r) => CharacterPrefab.Narrator(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, r["dialogue"]!),
             register = (t, w) => t.narrators = w.FindObjectsOfType<Narrator>(true),
             dump = (w, b) => StationDump.Write(w, ((Narrator)b).click, ("success", ((Narrator)b).success)),
@@ -183,21 +183,21 @@ public static class ChapterKinds
         new()
         {
             keyword = "helper", reachable = true,
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("opens", ValueKind.Link, true, Door), new("delay", ValueKind.Number),
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("opens", ValueKind.Link, true, Door), new("delay", ValueKind.Number),
                 new("alarms", ValueKind.Links, false, "enemy"), new("walkto", ValueKind.Points, true)],
             build = BuildHelper,
         },
         new()
         {
             keyword = "loader",
-            keys = [KeySpec.At, new("points", ValueKind.Points, true)],
+            keys = [RowKey.At, new("points", ValueKind.Points, true)],
             build = (c, r) => CharacterPrefab.Loader(c.world, r.name, c.At(r), ChapterValues.List(r["points"]!)
                 .Select(p => c.map.Center(c.file.marks[ChapterValues.Point(p).mark].cells)).ToList()),
         },
         new()
         {
             keyword = "router", component = typeof(Router), reachable = true, xray = (v, w) => v.routers = w.FindObjectsOfType<Router>(true),
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("serves", ValueKind.Link, false, "notebook")],
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("serves", ValueKind.Link, false, "notebook")],
             build = (c, r) => NotebookPrefab.Router(c.stations, r.name, c.At(r), c.Yaw(r)),
             register = (t, w) => t.routers = w.FindObjectsOfType<Router>(true),
             dump = (w, b) => StationDump.Write(w, ((Router)b).click, ("success", ((Router)b).success)),
@@ -205,7 +205,7 @@ public static class ChapterKinds
         new()
         {
             keyword = "notebook", component = typeof(Notebook), reachable = true, xray = (v, w) => v.notebooks = w.FindObjectsOfType<Notebook>(true),
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("code", ValueKind.Link, false, "codelock")],
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("code", ValueKind.Link, false, "codelock")],
             build = (c, r) => NotebookPrefab.Notebook(c.stations, r.name, c.At(r), c.Yaw(r),
                 c.LinkedFrom<Router>("router", "serves", r.name) ?? throw c.file.Fault(r.line, $"no router serves {r.name}: give one \"serves={r.name}\".")),
             register = (t, w) => t.notebooks = w.FindObjectsOfType<Notebook>(true),
@@ -264,7 +264,7 @@ public static class ChapterKinds
         new()
         {
             keyword = "detectorbutton", component = typeof(MetalDetectorButton), reachable = true,
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("detector", ValueKind.Link, true, "detector")],
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("detector", ValueKind.Link, true, "detector")],
             build = (c, r) => MetalDetectorPrefab.Button(c.world, r.name, c.At(r), c.Yaw(r), c.Get<MetalDetector>(r["detector"]!)),
             dump = (w, b) => StationDump.Write(w, ((MetalDetectorButton)b).click, ("success", ((MetalDetectorButton)b).success)),
         },
@@ -272,7 +272,7 @@ public static class ChapterKinds
         new()
         {
             keyword = Door,
-            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), new("type", ValueKind.Word, false, PlainDoor, CardDoor, TimerDoor, ElevatorDoor),
+            keys = [RowKey.At, new("facing", ValueKind.Facing, true), new("type", ValueKind.Word, false, PlainDoor, CardDoor, TimerDoor, ElevatorDoor),
                 new("card", ValueKind.Whole), new("panels", ValueKind.Number), new("delay", ValueKind.Whole), new("together", ValueKind.Links, false, Door)],
             build = BuildDoor,
         },
@@ -286,7 +286,7 @@ public static class ChapterKinds
         new()
         {
             keyword = "detector",
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("guard", ValueKind.Link, true, "enemy")],
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("guard", ValueKind.Link, true, "enemy")],
             build = (c, r) => c.gm.metalDetector = MetalDetectorPrefab.Build(c.world, r.name, c.At(r), c.Yaw(r), c.Get<EnemyController>(r["guard"]!)),
         },
         new()
@@ -308,13 +308,13 @@ public static class ChapterKinds
         new()
         {
             keyword = SecurityCamera,
-            keys = [KeySpec.At, new("facing", ValueKind.Facing, true), KeySpec.Shift],
+            keys = [RowKey.At, new("facing", ValueKind.Facing, true), RowKey.Shift],
             build = (c, r) => SecurityCameraPrefab.Build(c.world, r.name, c.At(r), c.Yaw(r), c.wallHalf),
         },
         new()
         {
             keyword = "light",
-            keys = [KeySpec.At, KeySpec.Shift, new("type", ValueKind.Word, false, "point", "spot"), new("colour", ValueKind.Colour, true),
+            keys = [RowKey.At, RowKey.Shift, new("type", ValueKind.Word, false, "point", "spot"), new("colour", ValueKind.Colour, true),
                 new("intensity", ValueKind.Number, true), new("range", ValueKind.Number, true)],
             build = (c, r) => LevelBuilder.Lamp(c.world, c.map, c.frame.level.root.transform, r.name, c.At(r), r["type"] == "spot" ? LightType.Spot : LightType.Point,
                 ChapterValues.Colour(r["colour"]!)!.Value, c.Number(r, "intensity", 1f), c.Number(r, "range", 1f)),
@@ -322,7 +322,7 @@ public static class ChapterKinds
         new()
         {
             keyword = "prop",
-            keys = [KeySpec.At, KeySpec.Facing, KeySpec.Shift, new("model", ValueKind.Word, true, PropLibrary.Names)],
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("model", ValueKind.Word, true, PropLibrary.Names)],
             build = (c, r) => LevelBuilder.Prop(c.world, c.map, c.frame.level.root.transform, r.name, r["model"]!, c.At(r), c.Yaw(r)),
         },
         new()
@@ -344,7 +344,7 @@ public static class ChapterKinds
         new()
         {
             keyword = "tone",
-            keys = [KeySpec.At, KeySpec.Shift, new("type", ValueKind.Word, true, RoomTone.Types), new("volume", ValueKind.Number), new("range", ValueKind.Number)],
+            keys = [RowKey.At, RowKey.Shift, new("type", ValueKind.Word, true, RoomTone.Types), new("volume", ValueKind.Number), new("range", ValueKind.Number)],
             build = (c, r) => RoomTone.Build(c.world, r.name, r["type"]!, c.At(r),
                 r["volume"] is { } v ? ChapterValues.Number(v) : null, r["range"] is { } m ? ChapterValues.Number(m) : null),
         },
@@ -367,11 +367,11 @@ public static class ChapterKinds
         All.Where(k => k.xray != null).SelectMany(k => world.FindObjectsOfType<Behaviour>(true).Where(b => b.GetType() == k.component)).ToList();
 
     // The door a wall station opens, and the side of it the station hangs on.
-    private static KeySpec Opens => new("opens", ValueKind.Link, true, Door);
-    private static KeySpec Side => new("side", ValueKind.Word, false, "front", "back");
+    private static RowKey Opens => new("opens", ValueKind.Link, true, Door);
+    private static RowKey Side => new("side", ValueKind.Word, false, "front", "back");
 
     // The guards a panel's success sets loose.
-    private static KeySpec Wards => new("wards", ValueKind.Links, false, "enemy");
+    private static RowKey Wards => new("wards", ValueKind.Links, false, "enemy");
 
     /// <summary>A wall station's door, and where the station hangs beside it: on its front unless "side=back".</summary>
     private static (Game.Door door, Vector3 at, float yaw) BesideItsDoor(ChapterContext c, ChapterRow r)

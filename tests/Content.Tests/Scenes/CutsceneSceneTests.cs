@@ -1,3 +1,4 @@
+using Content.Chapters;
 using Content.Scenes;
 using Engine;
 using Engine.Animation;
@@ -22,7 +23,8 @@ public class CutsceneSceneTests
         Assert.True(walker.enabled);
         world.RunFor(CutsceneScene.LookAroundAt - CutsceneScene.WalkAt + 0.2);
         Assert.True(walker.currentState.IsName("LookAround"));
-        Assert.Equal(2.4f, player.transform.position.X, 2);
+        var file = ChapterFile.Load(world, CutsceneScene.Name);
+        Assert.Equal(file.map.Center(file.marks["WalkTo"].cells).X, player.transform.position.X, 2);
         Assert.False(hand.enabled);
         world.RunFor(CutsceneScene.HandAt - CutsceneScene.LookAroundAt);
         Assert.True(hand.enabled);

@@ -377,19 +377,12 @@ public static class ChapterKinds
     private static (Game.Door door, Vector3 at, float yaw) BesideItsDoor(ChapterContext c, ChapterRow r)
     {
         var door = c.Get<Game.Door>(r["opens"]!);
-        var (at, yaw) = CodeLockPrefab.BesideDoor(door, OpeningWidth(c, c.file.Row(r["opens"]!)), c.wallHalf, r["side"] != "back");
+        var (at, yaw) = CodeLockPrefab.BesideDoor(door, LevelBuilder.OpeningWidth(c.map, c.Mark(c.file.Row(r["opens"]!)).cells), c.wallHalf, r["side"] != "back");
         return (door, at, yaw);
     }
 
     private static EnemyController[] WardsOf(ChapterContext c, ChapterRow r) =>
         r["wards"] is { } names ? ChapterValues.List(names).Select(c.Get<EnemyController>).ToArray() : [];
-
-    // The opening's width along its wall.
-    private static float OpeningWidth(ChapterContext c, ChapterRow door)
-    {
-        var cells = c.Mark(door).cells;
-        return (LevelBuilder.RunsAlongX(c.map, cells) ? cells.width : cells.depth) * c.map.cellSize;
-    }
 
     private static Game.ControlPost BuildControlPost(ChapterContext c, ChapterRow r)
     {
@@ -445,7 +438,7 @@ public static class ChapterKinds
         bool across = MathF.Abs(half - (alongX ? 0f : 90f)) < 0.5f;
         if (!across) throw c.file.Fault(r.line, $"{r.name} runs along {(alongX ? "east-west" : "north-south")} and must face {(alongX ? "north or south" : "east or west")}.");
         LevelBuilder.Lintel(c.world, c.map, c.frame.level.root.transform, r.name, cells);
-        float width = OpeningWidth(c, r);
+        float width = LevelBuilder.OpeningWidth(c.map, cells);
         var centre = c.map.Center(cells);
         var door = r["type"] switch
         {

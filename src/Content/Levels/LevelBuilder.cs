@@ -124,6 +124,9 @@ public static class LevelBuilder
     public static bool RunsAlongX(LevelMap map, CellRect r) =>
         r.width > r.depth || (r.width == r.depth && map[r.x - 1, r.row] == '#' && map[r.x + r.width, r.row] == '#');
 
+    /// <summary>An opening's width along its wall.</summary>
+    public static float OpeningWidth(LevelMap map, CellRect r) => (RunsAlongX(map, r) ? r.width : r.depth) * map.cellSize;
+
     /// <summary>A fixed ceiling lamp over <paramref name="floorPoint"/> with its glowing fitting; a spot points down. Its light is baked.</summary>
     public static Light Lamp(World world, LevelMap map, Transform parent, string name, Vector3 floorPoint, LightType type, Color color, float intensity, float range)
     {

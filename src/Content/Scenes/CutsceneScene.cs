@@ -49,9 +49,8 @@ public static class CutsceneScene
         var row = file.Row(file.settings.exit!);
         var lift = file.marks[row["at"]!].cells;
         LevelBuilder.Lintel(world, map, level.root.transform, row.name, lift);
-        float opening = (LevelBuilder.RunsAlongX(map, lift) ? lift.width : lift.depth) * map.cellSize;
         // The lift's door slides here without the chapters' countdown.
-        var door = DoorPrefab.Elevator(world, row.name, At(row["at"]!), opening, ChapterValues.Facing(row["facing"]!)!.Value, hud);
+        var door = DoorPrefab.Elevator(world, row.name, At(row["at"]!), LevelBuilder.OpeningWidth(map, lift), ChapterValues.Facing(row["facing"]!)!.Value, hud);
         door.textEvent = null;
         door.timerText = null;
         door.audioSource = door.gameObject.AddComponent<AudioSource>();

@@ -15,16 +15,21 @@ public class CutsceneSceneTests
         var player = world.Find("Player")!;
         var walker = player.GetComponent<Animator>()!;
         var hand = world.Find("Hand")!.GetComponent<Animator>()!;
+        float fromX = player.transform.position.X;
 
         world.RunFor(CutsceneScene.OpenElevatorAt + 0.1);
         Assert.NotNull(world.Find("CabinLight"));
         Assert.False(walker.enabled);
         world.RunFor(CutsceneScene.WalkAt - CutsceneScene.OpenElevatorAt);
         Assert.True(walker.enabled);
-        world.RunFor(CutsceneScene.LookAroundAt - CutsceneScene.WalkAt + 0.2);
-        Assert.True(walker.currentState.IsName("LookAround"));
+        // Halfway through the walk the player is halfway from the cabin to the mark, then stays there.
         var file = ChapterFile.Load(world, CutsceneScene.Name);
-        Assert.Equal(file.map.Center(file.marks["WalkTo"].cells).X, player.transform.position.X, 2);
+        float walkTo = file.map.Center(file.marks["WalkTo"].cells).X;
+        world.RunFor(CutsceneScene.WalkSeconds / 2 - 0.1);
+        Assert.Equal((fromX + walkTo) / 2.0, player.transform.position.X, 0.05);
+        world.RunFor(CutsceneScene.LookAroundAt - CutsceneScene.WalkAt - CutsceneScene.WalkSeconds / 2 + 0.3);
+        Assert.True(walker.currentState.IsName("LookAround"));
+        Assert.Equal(walkTo, player.transform.position.X, 2);
         Assert.False(hand.enabled);
         world.RunFor(CutsceneScene.HandAt - CutsceneScene.LookAroundAt);
         Assert.True(hand.enabled);

@@ -25,6 +25,7 @@ internal sealed class BareLoop
     private readonly RenderWorld scene;
     private readonly Vector3[] probe = new Vector3[6];
     private readonly World world;
+    private readonly SceneTarget target = new();
 
     public BareLoop(GameWindow window, World world)
     {
@@ -64,13 +65,15 @@ internal sealed class BareLoop
     {
         var lit = renderer.shader;
         var quality = world.Application.qualityLevel;
+        var profile = QualityProfile.ForLevel(quality);
         BeginDrawing();
+        // At the engine's own share of the window's pixels, stretched over it the same way.
+        bool scaled = target.Begin(profile.renderScale);
         ClearBackground(RlColor.From(source.backgroundColor));
         Rlgl.SetClipPlanes(source.nearClipPlane, source.farClipPlane);
         BeginMode3D(camera);
         // The same moving lights the engine computes: all lights without baked light, else the ones not baked.
         int lights = 0;
-        var profile = QualityProfile.ForLevel(quality);
         foreach (var l in scene.Lights)
         {
             if (lights == profile.maxLights) break;
@@ -80,7 +83,7 @@ internal sealed class BareLoop
         }
         var s = scene.settings;
         lit.BeginFrame(lights, camera.Position, new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b), profile.fog ? s.fogDensity : 0f,
-            new Vector2(GetRenderWidth(), GetRenderHeight()), 1.4f);
+            new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()), 1.4f);
         var statics = renderer.statics;
         if (statics != null)
         {
@@ -104,6 +107,7 @@ internal sealed class BareLoop
             DrawMesh(renderer.meshes[kind], lit.material, model);
         }
         EndMode3D();
+        if (scaled) target.End();
         EndDrawing();
     }
 }

@@ -28,6 +28,8 @@ public static class Program
             var world = new World(new WorldOptions { catalog = Content.SceneList.Create(), dataFolder = data });
             world.Log.AddSink((level, message) => { if (level >= LogLevel.Warning) Console.WriteLine(Log.Format(level, message)); });
             world.Application.qualityLevel = quality;
+            // A chapter applies the stored quality when it loads, so the level is stored too.
+            world.Prefs.SetInt("QualitySettings", quality);
             world.Application.targetFrameRate = 0;
             using var window = new GameWindow(world, new WindowOptions { title = "WindowBench", width = width, height = height });
             var access = new SceneRendererAccess(window);
@@ -74,6 +76,7 @@ public static class Program
                 bareCount += frames;
             }
 
+            if (world.Application.qualityLevel != quality) throw new InvalidOperationException($"The scene ran at quality {world.Application.qualityLevel}, not {quality}.");
             Console.WriteLine($"{sceneName}, window {world.Screen.pixelWidth}x{world.Screen.pixelHeight}, quality {quality}, uncapped, {seconds:0.#} s each in {Rounds} rounds, best round, {Environment.ProcessorCount} cores");
             Console.WriteLine($"engine: {1000.0 / engineMs,7:0.0} fps  {engineMs,6:0.00} ms/frame  {engineCpu / engineCount,6:0.0} ms processor/frame  ({drawn} draw calls)");
             Console.WriteLine($"bare:   {1000.0 / bareMs,7:0.0} fps  {bareMs,6:0.00} ms/frame  {bareCpu / bareCount,6:0.0} ms processor/frame  ({bare.draws} draw calls, same meshes, textures and shader)");

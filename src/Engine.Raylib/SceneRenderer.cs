@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particleDrawer = new();
     private readonly LightSelection lights = new();
     private readonly MaterialTextures textures;
+    private readonly SceneTarget target = new();
     private readonly Vector3[] probe = new Vector3[6];
     private Vector3 ambient, eyePosition;
     private readonly List<(int mesh, float depth)> nearStatics = new();
@@ -63,6 +64,13 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, QualityProfile quality)
     {
         drawCalls = 0;
+        bool scaled = target.Begin(quality.renderScale);
+        DrawScene(world, quality);
+        if (scaled) target.End();
+    }
+
+    private void DrawScene(World world, QualityProfile quality)
+    {
         var scene = world.GetSystem<RenderWorld>();
         var camera = scene.currentCamera;
         if (camera == null)
@@ -86,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         batches.Update(scene.Renderers, drawnStatic);
         SetLights(scene, eye, quality);
         lit.BeginFrame(lights.count, GlSpace.Point(eye), Rgb(settings.fogColor), quality.fog ? settings.fogDensity : 0f,
-            new Vector2(GetRenderWidth(), GetRenderHeight()), Exposure);
+            new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()), Exposure);
 
         opaque.Clear();
         seeThrough.Clear();
@@ -314,6 +322,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         statics?.Dispose();
+        target.Dispose();
         batchMeshes.Dispose();
         textures.Dispose();
         particleDrawer.Dispose();

@@ -54,17 +54,17 @@ public static class ElevatorCallPrefab
 
     private static void Panel(StationSetting s, string name, ElevatorCall station)
     {
-        var (panel, body) = StationUi.Device(s, name + "Panel", new Vector2(480f, 720f), plate);
+        var (panel, body) = StationUi.Device(s, name + "Panel", new Vector2(480f, 600f), plate);
         station.taskPanel = panel;
         var b = body.transform;
         var screen = UiBuilder.Image(b, "FloorDisplay", Vector2.Zero, new Color(0.08f, 0.05f, 0.04f));
         screen.raycastTarget = false;
-        screen.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(260f, 130f), new Vector2(0f, 110f));
+        screen.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(260f, 130f), new Vector2(0f, 90f));
         StationUi.Text(screen.transform, "FloorNumber", "-1", 80f, new Vector2(0.5f, 0.5f), new Vector2(240f, 120f), Vector2.Zero, display);
         var ring = UiBuilder.Image(b, "FloorRing", Vector2.Zero, rim, new Sprite("FloorRing").Circle(50f, 50f, 49f, Color.white));
         ring.raycastTarget = false;
-        ring.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(240f, 240f), new Vector2(0f, 90f));
-        var button = StationUi.Button(b, "FloorButton", "", new Vector2(0.5f, 0.5f), new Vector2(200f, 200f), new Vector2(0f, 90f), unlit, station.Elevator);
+        ring.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(240f, 240f), new Vector2(0f, 100f));
+        var button = StationUi.Button(b, "FloorButton", "", new Vector2(0.5f, 0.5f), new Vector2(200f, 200f), new Vector2(0f, 100f), unlit, station.Elevator);
         var image = button.GetComponent<Image>()!;
         image.sprite = new Sprite("FloorButton").Circle(50f, 50f, 49f, Color.white);
         // A pressed button stays lit: the lit colour shows whole, not dimmed as a dead control.

@@ -43,7 +43,7 @@ public static class GeneratorSprites
         {
             float x = inset + (width - 2f * inset) * i / DialUnits;
             s.Line(x, height - 52f, x, i % 5 == 0 ? height - 34f : height - 40f, ink, 3f);
-            if (i % 5 == 0) s.Label(x - (i == 10 ? 13f : 7f), height - 32f, i.ToString(System.Globalization.CultureInfo.InvariantCulture), 22f, ink);
+            if (i % 5 == 0) s.Label(x - (i == 10 ? 16f : 8f), height - 32f, i.ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, ink);
         }
         return s;
     }

@@ -11,12 +11,14 @@ namespace WindowBench;
 
 /// <summary>
 /// The floor under the engine's frame: the same merged static meshes with the same materials, lightmap and
-/// shader, and the moving shapes frozen where they stand under the scene's ambient light; no world step,
+/// shader, and the moving shapes frozen where they stand under the scene's ambient light (the rigid groups as
+/// the engine merged them when the loop was made); no world step,
 /// culling, probes, outlines or particles.
 /// </summary>
 internal sealed class BareLoop
 {
     private readonly (ShapeKind kind, Matrix4x4 model, Engine.Color color, Texture2D texture, Vector3 scale)[] items;
+    private readonly (Mesh mesh, Matrix4x4 model, Texture2D texture)[] groups;
     private readonly SceneRendererAccess renderer;
     private readonly Camera3D camera;
     private readonly Engine.Rendering.Camera source;
@@ -30,7 +32,10 @@ internal sealed class BareLoop
         renderer = new SceneRendererAccess(window);
         scene = world.GetSystem<RenderWorld>();
         bool merged = renderer.statics != null;
-        items = scene.Renderers.Where(r => !(merged && StaticScene.IsMerged(r)))
+        var batches = renderer.batches;
+        groups = batches.Batches.Where(b => b.ready)
+            .Select(b => (renderer.batchMeshes.For(b), GlSpace.Model(b.root.localToWorldMatrix), renderer.materials[b.material])).ToArray();
+        items = scene.Renderers.Where(r => !(merged && StaticScene.IsMerged(r)) && !batches.Merges(r))
             .Select(r => (r.shape, GlSpace.Model(r.transform.localToWorldMatrix), r.color, renderer.materials[r.material], Vector3.Abs(r.transform.lossyScale))).ToArray();
         var a = ColorSpace.Linear(scene.settings.ambientColor);
         Array.Fill(probe, a);
@@ -39,7 +44,7 @@ internal sealed class BareLoop
         camera = new Camera3D(GlSpace.Point(t.position), GlSpace.Point(t.position + t.forward), GlSpace.Point(t.up), source.fieldOfView, CameraProjection.Perspective);
     }
 
-    public int draws => items.Length + (renderer.statics?.count ?? 0);
+    public int draws => items.Length + groups.Length + (renderer.statics?.count ?? 0);
 
     public int Run(int frames)
     {
@@ -88,6 +93,11 @@ internal sealed class BareLoop
             }
         }
         lit.SetProbe(probe);
+        foreach (var (mesh, model, texture) in groups)
+        {
+            lit.SetSurface(Engine.Color.white, texture, Vector3.Zero, LitShader.Batched, Vector3.One);
+            DrawMesh(mesh, lit.material, model);
+        }
         foreach (var (kind, model, color, texture, scale) in items)
         {
             lit.SetSurface(color, texture, Vector3.Zero, LitShader.ProbeLit, scale);

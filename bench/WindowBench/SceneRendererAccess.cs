@@ -1,4 +1,5 @@
 using Engine.Raylib;
+using Engine.Rendering;
 
 namespace WindowBench;
 
@@ -9,5 +10,7 @@ internal sealed class SceneRendererAccess(GameWindow window)
     public ShapeMeshes meshes => window.sceneRenderer.shapes;
     public MaterialTextures materials => window.sceneRenderer.materials;
     public StaticDrawables? statics => window.sceneRenderer.staticGeometry;
+    public RigidBatches batches => window.sceneRenderer.rigidBatches;
+    public BatchDrawables batchMeshes => window.sceneRenderer.batchDrawables;
     public double lastPrepareMs => window.sceneRenderer.lastPrepareMs;
 }

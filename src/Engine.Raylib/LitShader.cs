@@ -13,7 +13,8 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    public const int Lightmapped = 0, ProbeLit = 1, Flat = 2, Glow = 3, Blob = 4;
+    // Batched: moving shapes merged into one mesh, their material coordinates and colours in the vertices, lit like ProbeLit.
+    public const int Lightmapped = 0, ProbeLit = 1, Flat = 2, Glow = 3, Blob = 4, Batched = 5;
 
     private const string VertexSource = """
         #version 330

@@ -25,6 +25,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector3[] probe = new Vector3[6];
     private Vector3 ambient, eyePosition;
     private readonly List<(int mesh, float depth)> nearStatics = new();
+    private readonly RigidBatches batches = new();
+    private readonly BatchDrawables batchMeshes = new();
+    private readonly List<(RigidBatch batch, float depth)> nearBatches = new();
+    private readonly Func<ShapeRenderer, bool> drawnStatic;
     private StaticDrawables? statics;
     private Engine.Scenes.Scene? staticsScene;
     private int staticsCount = -1, staticsQuality = -1;
@@ -35,7 +39,11 @@ internal sealed class SceneRenderer : IDisposable
     private ViewFrustum view;
     private float pixelToWorld;
 
-    public SceneRenderer() => textures = new MaterialTextures(lit.white);
+    public SceneRenderer()
+    {
+        textures = new MaterialTextures(lit.white);
+        drawnStatic = r => statics != null && StaticScene.IsMerged(r);
+    }
 
     /// <summary>Meshes sent to the GPU in the last frame.</summary>
     public int drawCalls { get; private set; }
@@ -43,6 +51,8 @@ internal sealed class SceneRenderer : IDisposable
     public LitShader shader => lit;
     public ShapeMeshes shapes => meshes;
     public MaterialTextures materials => textures;
+    public RigidBatches rigidBatches => batches;
+    public BatchDrawables batchDrawables => batchMeshes;
 
     /// <summary>The static geometry and light now on the GPU, if the scene has any.</summary>
     public StaticDrawables? staticGeometry => statics;
@@ -73,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         var settings = scene.settings;
         ambient = ColorSpace.Linear(settings.ambientColor);
         KeepStatics(world, scene);
+        batches.Update(scene.Renderers, drawnStatic);
         SetLights(scene, eye, quality);
         lit.BeginFrame(lights.count, GlSpace.Point(eye), Rgb(settings.fogColor), quality.fog ? settings.fogDensity : 0f,
             new Vector2(GetRenderWidth(), GetRenderHeight()), Exposure);
@@ -83,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (statics != null && StaticScene.IsMerged(r)) continue;
+            if (drawnStatic(r) || batches.Merges(r)) continue;
             float radius = r.boundingRadius;
             if (!view.Sees(r.center, radius)) continue;
             float depth = view.Depth(r.center);
@@ -92,6 +103,7 @@ internal sealed class SceneRenderer : IDisposable
             else opaque.Add((r, depth - radius));
         }
         DrawStatics();
+        DrawBatches();
         opaque.Sort(nearFirst);
         foreach (var (shape, _) in opaque) DrawLit(shape);
         DrawBlobShadows(scene.Rigs);
@@ -115,6 +127,8 @@ internal sealed class SceneRenderer : IDisposable
         staticsCount = count;
         staticsQuality = quality;
         staticsScene = world.Scenes.activeScene;
+        batches.Clear();
+        batchMeshes.Clear();
         statics?.Dispose();
         statics = null;
         if (count == 0) return;
@@ -144,6 +158,32 @@ internal sealed class SceneRenderer : IDisposable
             var info = statics.Info(i);
             lit.SetSurface(Engine.Color.white, textures[info.material], Vector3.Zero, info.emissive ? LitShader.Glow : LitShader.Lightmapped, Vector3.One);
             DrawMesh(statics[i], lit.material, Matrix4x4.Identity);
+            drawCalls++;
+        }
+    }
+
+    // Each rigid group of moving shapes as one mesh under its parent's matrix, lit by one probe sample.
+    private void DrawBatches()
+    {
+        nearBatches.Clear();
+        var all = batches.Batches;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
+            if (!b.ready) continue;
+            var c = b.centre;
+            float radius = b.radius;
+            if (view.Sees(c, radius)) nearBatches.Add((b, view.Depth(c) - radius));
+        }
+        nearBatches.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        foreach (var (b, _) in nearBatches)
+        {
+            var c = b.centre;
+            var toEye = eyePosition - c;
+            float d = toEye.Length();
+            SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(b.radius, 0.6f) / d) : c);
+            lit.SetSurface(Engine.Color.white, textures[b.material], Rgb(b.emission), LitShader.Batched, Vector3.One);
+            DrawMesh(batchMeshes.For(b), lit.material, GlSpace.Model(b.root.localToWorldMatrix));
             drawCalls++;
         }
     }
@@ -274,6 +314,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         statics?.Dispose();
+        batchMeshes.Dispose();
         textures.Dispose();
         particleDrawer.Dispose();
         lit.Dispose();

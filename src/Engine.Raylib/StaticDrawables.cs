@@ -37,39 +37,7 @@ internal sealed class StaticDrawables : IDisposable
     public ref readonly Mesh this[int i] => ref meshes[i];
     public StaticMesh Info(int i) => source.scene.meshes[i];
 
-    // Into GL axes: z mirrored, which turns every triangle over, so two corners swap.
-    private static unsafe Mesh Upload(StaticMesh m)
-    {
-        var mesh = new Mesh(m.positions.Count, m.indices.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocTexCoords2();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        var v = mesh.VerticesAs<Vector3>();
-        var n = mesh.NormalsAs<Vector3>();
-        var uv = mesh.TexCoordsAs<Vector2>();
-        var uv2 = mesh.TexCoords2As<Vector2>();
-        var c = mesh.ColorsAs<Raylib_cs.Color>();
-        var idx = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < m.positions.Count; i++)
-        {
-            v[i] = GlSpace.Point(m.positions[i]);
-            n[i] = GlSpace.Point(m.normals[i]);
-            uv[i] = m.uvs[i];
-            uv2[i] = m.lightmapUvs[i];
-            c[i] = RlColor.From(m.colors[i].WithAlpha(1f));
-        }
-        for (int i = 0; i < m.indices.Count; i += 3)
-        {
-            idx[i] = m.indices[i];
-            idx[i + 1] = m.indices[i + 2];
-            idx[i + 2] = m.indices[i + 1];
-        }
-        UploadMesh(ref mesh, false);
-        return mesh;
-    }
+    private static Mesh Upload(StaticMesh m) => MeshUpload.Upload(m.positions, m.normals, m.uvs, m.lightmapUvs, m.colors, m.indices);
 
     public void Dispose()
     {

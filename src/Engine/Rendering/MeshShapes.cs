@@ -12,6 +12,14 @@ public static class MeshShapes
     private static readonly Dictionary<string, ShapeMesh> made = new();
     private static readonly Lock gate = new();
 
+    /// <summary>The plain box shape as mesh data, for merging boxes with other meshes.</summary>
+    public static ShapeMesh Box() => Shared("box", () =>
+    {
+        var m = new ShapeMesh();
+        Faces(m, 0.5f);
+        return m;
+    });
+
     /// <summary>A 1 m box whose edges are cut at 45° by <paramref name="bevel"/> metres (of the unit box).</summary>
     public static ShapeMesh BevelBox(float bevel) => Shared($"bevel {bevel}", () => MakeBevelBox(Math.Clamp(bevel, 0.001f, 0.25f)));
 
@@ -41,15 +49,7 @@ public static class MeshShapes
     {
         var m = new ShapeMesh();
         float h = 0.5f, i = 0.5f - b;
-        for (int axis = 0; axis < 3; axis++)
-            for (int s = -1; s <= 1; s += 2)
-            {
-                var n = Axis(axis) * s;
-                var u = Axis((axis + 1) % 3) * i;
-                var v = Axis((axis + 2) % 3) * i;
-                var c = n * h;
-                m.Flat(c - u - v, c + u - v, c + u + v, c - u + v, n);
-            }
+        Faces(m, i);
         for (int axis = 0; axis < 3; axis++)
         {
             var along = Axis(axis) * i;
@@ -70,6 +70,20 @@ public static class MeshShapes
             m.Triangle(m.Vertex(s * new Vector3(h, i, i), n), m.Vertex(s * new Vector3(i, h, i), n), m.Vertex(s * new Vector3(i, i, h), n));
         }
         return m;
+    }
+
+    // The six faces of the 1 m box, each reaching inner metres from its middle.
+    private static void Faces(ShapeMesh m, float inner)
+    {
+        for (int axis = 0; axis < 3; axis++)
+            for (int s = -1; s <= 1; s += 2)
+            {
+                var n = Axis(axis) * s;
+                var u = Axis((axis + 1) % 3) * inner;
+                var v = Axis((axis + 2) % 3) * inner;
+                var c = n * 0.5f;
+                m.Flat(c - u - v, c + u - v, c + u + v, c - u + v, n);
+            }
     }
 
     private static ShapeMesh MakeLathe(IReadOnlyList<Vector2> profile, int slices)

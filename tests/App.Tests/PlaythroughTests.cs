@@ -31,7 +31,11 @@ public class PlaythroughTests : IDisposable
             new Chapter1Walk(world, bot).ToTheExit();
         }),
         ["Chapter_2"] = ("5", (world, bot) => new Chapter2Walk(world, bot).ToTheExit()),
+        ["Chapter_3"] = ("3", (world, bot) => new Chapter3Walk(world, bot).ToTheExit()),
     };
+
+    // The last chapter ends in the final sequence, which leads into the ending's scene instead of the result panel.
+    private static readonly HashSet<string> last = ["Chapter_3"];
 
     public static TheoryData<string> Chapters() => [.. walks.Keys];
 
@@ -54,6 +58,15 @@ public class PlaythroughTests : IDisposable
         Assert.DoesNotContain("[Error]", stdout.ToString());
 
         var state = JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
+        var progress = state.GetProperty("progress");
+        Assert.True(progress.GetProperty("mainChapter").GetProperty(chapter).GetBoolean());
+        Assert.True(File.Exists(Path.Combine(data, "GameData.dat")));
+        if (last.Contains(chapter))
+        {
+            Assert.Equal(GameManager.CutsceneScene, state.GetProperty("scene").GetString());
+            Assert.True(progress.GetProperty("chapters").GetProperty(chapter).GetInt32() > 0);
+            return;
+        }
         var gm = state.GetProperty("gameManager");
         Assert.True(gm.GetProperty("gameEnd").GetBoolean());
         Assert.True(gm.GetProperty("shown").GetProperty("resultPanel").GetBoolean());
@@ -61,11 +74,7 @@ public class PlaythroughTests : IDisposable
         string time = gm.GetProperty("resultTimeStr").GetString()!;
         Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:00}:{seconds % 60:00}"), time);
         Assert.Equal("Time: " + time, world!.FindObjectOfType<GameManager>()!.resultPanel.GetComponentsInChildren<Text>().Single(t => t.name == "ResultTime").text);
-
-        var progress = state.GetProperty("progress");
-        Assert.True(progress.GetProperty("mainChapter").GetProperty(chapter).GetBoolean());
         Assert.Equal(seconds, progress.GetProperty("chapters").GetProperty(chapter).GetInt32());
-        Assert.True(File.Exists(Path.Combine(data, "GameData.dat")));
     }
 
     private static string SeedOf(string file)
@@ -85,13 +94,14 @@ public class PlaythroughTests : IDisposable
         {
             walk(world, bot);
             var gm = world.FindObjectOfType<GameManager>()!;
-            bot.WaitUntil(() => gm.resultPanel.activeSelf, 10, "the result panel");
+            if (last.Contains(chapter)) bot.WaitUntil(() => world.Scenes.activeScene.name == GameManager.CutsceneScene, 25, "the ending");
+            else bot.WaitUntil(() => gm.resultPanel.activeSelf, 10, "the result panel");
             shown = world.Time.unscaledTimeAsDouble;
         });
         File.WriteAllText(file,
             $"# seed {seed}: dotnet run --project src/App -- --scene {chapter} --seed {seed} --input tests/playthroughs/{chapter}.input\n"
             + $"# {chapter} from the start into the lift, recorded from the tests' stand-in player (QH_RECORD_PLAYTHROUGHS=1 dotnet test\n"
-            + "# --filter Playthrough records it again). The last line only keeps the run going until the result panel has shown.\n"
+            + $"# --filter Playthrough records it again). The last line only keeps the run going until {(last.Contains(chapter) ? "the ending has begun" : "the result panel has shown")}.\n"
             + script
             + string.Create(CultureInfo.InvariantCulture, $"{shown + 1:0.###} mouse 960 540\n"));
     }

@@ -27,6 +27,10 @@ public class StationLifeCycleTests
         public Action<bool>? xray;
         /// <summary>The clip that a close (or the act of a kind without a panel) plays.</summary>
         public required string doneClip;
+        /// <summary>Its opening plays the same clip as its close (the generator).</summary>
+        public bool opensWithDoneClip;
+        /// <summary>What must be done before the opening that solves it (the fuel tank's cans); null when nothing.</summary>
+        public Action? ready;
 
         public Rig rig => kit.rig;
         public bool spent => StationTrigger.IsSpent(component);
@@ -294,6 +298,63 @@ public class StationLifeCycleTests
         };
     }
 
+    private static Station Call()
+    {
+        ElevatorCall s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Call("LiftCall", 0, kit.Door("Lift"));
+            kit.rig.triggerDisable.elevatorCalls.Add(s);
+        });
+        // Powered, as once the generator runs.
+        s.GeneratorStarted();
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.taskPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "call.0", solve = s.buttonFloor.onClick.Invoke,
+        };
+    }
+
+    private static Station Generator()
+    {
+        CrankGenerator s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Generator("Generator", 0, kit.Call("LiftCall", 20, kit.Door("Lift")));
+            kit.rig.triggerDisable.crankGenerators.Add(s);
+        });
+        // Its tank already filled.
+        s.Fueled();
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.taskPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "generator.0", opensWithDoneClip = true, solve = s.Success,
+        };
+    }
+
+    private static Station FuelTank()
+    {
+        RefuelTask s = null!;
+        OrderedLoot[] cans = [];
+        var k = StationKit.Make(kit =>
+        {
+            // Its cans lie out of the way, 20 m to the side.
+            cans = [kit.OrderedLoot("Can_1", 20), kit.OrderedLoot("Can_2", 22), kit.OrderedLoot("Can_3", 24)];
+            s = kit.Fuel("FuelTank", 0, kit.Generator("Generator", 30, kit.Call("LiftCall", 34, kit.Door("Lift"))), cans);
+            kit.rig.triggerDisable.refuelTasks.Add(s);
+        });
+        // The tank completes at the first opening with its gauge full, so the cans come first: picked up as a pick-up hands them over.
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.taskPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "fuel.1", solve = () => { },
+            ready = () =>
+            {
+                foreach (var can in cans) can.act!();
+            },
+        };
+    }
+
     /// <summary>A skip watched to its reward, for a kind whose success the panel reaches only through the row or the video.</summary>
     private static void Rewarded(StationKit kit, Action skip)
     {
@@ -319,6 +380,9 @@ public class StationLifeCycleTests
         new("switch panel", true, Switches),
         new("voltage panel", true, Voltage),
         new("signal panel", true, Signals),
+        new("lift call panel", true, Call),
+        new("generator", true, Generator),
+        new("fuel tank", true, FuelTank),
         new("control post", true, ControlPost, outlined: false),
         new("radio", false, Radio, again: true, outlined: false),
     ];
@@ -398,6 +462,7 @@ public class StationLifeCycleTests
         var s = Build(kind);
         // The run's start resets the scene, which closes the routers and notebooks once.
         int before = s.kit.sounds.Count(s.doneClip);
+        s.ready?.Invoke();
         s.Enter();
         s.Click();
         s.solve();
@@ -407,7 +472,7 @@ public class StationLifeCycleTests
         else s.Click();
         s.rig.world.RunFor(4);
 
-        Assert.Equal(before + (kind.again ? 2 : 1), s.kit.sounds.Count(s.doneClip));
+        Assert.Equal(before + (kind.again || s.opensWithDoneClip ? 2 : 1), s.kit.sounds.Count(s.doneClip));
         Assert.Equal(kind.again, s.click());
         if (kind.panel) Assert.False(s.acted());
         Assert.True(s.rig.controller.enabled);
@@ -481,6 +546,7 @@ public class StationLifeCycleTests
         Assert.Equal(OutlineMode.VisibleOnly, s.outline.outlineMode);
         Assert.True(s.click());
 
+        s.ready?.Invoke();
         s.Click();
         s.solve();
         s.close?.Invoke();

@@ -8,38 +8,50 @@ namespace Game.Tests;
 /// </summary>
 public class StationSkipKindsTests
 {
-    public sealed record Kind(string name, Func<(StationKit kit, Func<bool> solved, Func<bool> open, Action skip, Door door)> build)
+    public sealed record Kind(string name, Func<(StationKit kit, Func<bool> solved, Func<bool> open, Action skip, Func<bool> done)> build)
     {
         public override string ToString() => name;
     }
 
-    private static (StationKit, Func<bool>, Func<bool>, Action, Door) WireBoard()
+    private static (StationKit, Func<bool>, Func<bool>, Action, Func<bool>) WireBoard()
     {
         WireShortController s = null!;
         Door door = null!;
         var kit = StationKit.Make(k => s = k.WireBoard("WireBoard", 0, door = k.Door("Door_1")));
         kit.rig.MoveTo(StationKit.Inside(0));
         kit.rig.Click(s);
-        return (kit, () => s.success, () => s.taskPanel.activeSelf, s.skipButton.onClick.Invoke, door);
+        return (kit, () => s.success, () => s.taskPanel.activeSelf, s.skipButton.onClick.Invoke, () => !door.closed);
     }
 
-    private static (StationKit, Func<bool>, Func<bool>, Action, Door) FuseBox()
+    private static (StationKit, Func<bool>, Func<bool>, Action, Func<bool>) FuseBox()
     {
         ElectricalPanelController s = null!;
         Door door = null!;
         var kit = StationKit.Make(k => s = k.FuseBox("FuseBox", 0, door = k.Door("Door_1")));
         kit.rig.MoveTo(StationKit.Inside(0));
         kit.rig.Click(s);
-        return (kit, () => s.success, () => s.electricalPanel.activeSelf, s.SkipTask, door);
+        return (kit, () => s.success, () => s.electricalPanel.activeSelf, s.SkipTask, () => !door.closed);
     }
 
-    public static TheoryData<Kind> Kinds => new([new Kind("wire board", WireBoard), new Kind("fuse box", FuseBox)]);
+    // Its start powers the lift's call panel, as a solved start does.
+    private static (StationKit, Func<bool>, Func<bool>, Action, Func<bool>) Generator()
+    {
+        CrankGenerator s = null!;
+        ElevatorCall call = null!;
+        var kit = StationKit.Make(k => s = k.Generator("Generator", 0, call = k.Call("LiftCall", 20, k.Door("Lift"))));
+        s.Fueled();
+        kit.rig.MoveTo(StationKit.Inside(0));
+        kit.rig.Click(s);
+        return (kit, () => s.success, () => s.taskPanel.activeSelf, s.SkipTask, () => call.generatorStarted && !s.buttonCrank.interactable);
+    }
+
+    public static TheoryData<Kind> Kinds => new([new Kind("wire board", WireBoard), new Kind("fuse box", FuseBox), new Kind("generator", Generator)]);
 
     [Theory]
     [MemberData(nameof(Kinds))]
     public void A_video_watched_to_its_reward_solves_it_when_the_video_closes(Kind kind)
     {
-        var (kit, solved, open, skip, door) = kind.build();
+        var (kit, solved, open, skip, done) = kind.build();
         skip();
         Assert.Equal(1, kit.rig.ads.shows);
         Assert.False(solved());
@@ -52,7 +64,7 @@ public class StationSkipKindsTests
         Assert.True(solved());
         kit.rig.world.RunFor(3);
         Assert.False(open());
-        Assert.False(door.closed);
+        Assert.True(done());
     }
 
     [Theory]
@@ -82,13 +94,15 @@ public class StationSkipKindsTests
         { new Kind("wire board", WireBoard), "ends without its reward" },
         { new Kind("fuse box", FuseBox), "fails to show" },
         { new Kind("fuse box", FuseBox), "ends without its reward" },
+        { new Kind("generator", Generator), "fails to show" },
+        { new Kind("generator", Generator), "ends without its reward" },
     };
 
     [Theory]
     [MemberData(nameof(Failures))]
     public void A_video_that_pays_nothing_leaves_it_open_and_unsolved(Kind kind, string how)
     {
-        var (kit, solved, open, skip, door) = kind.build();
+        var (kit, solved, open, skip, done) = kind.build();
         if (how == "fails to show") kit.rig.ads.onShow = () => kit.rig.ads.RaiseElsewhere(kit.rig.ads.RaiseFailedToDisplay);
         skip();
         if (how != "fails to show") kit.rig.ads.RaiseElsewhere(kit.rig.ads.RaiseHidden);
@@ -97,7 +111,7 @@ public class StationSkipKindsTests
 
         Assert.False(solved());
         Assert.True(open());
-        Assert.True(door.closed);
+        Assert.False(done());
         Assert.Equal(1f, kit.rig.world.Time.timeScale);
     }
 }

@@ -78,4 +78,19 @@ public sealed class TaskPlayer(PlayerBot bot)
             for (int p = 0; p < presses; p++) bot.ClickUi("Signal" + (i + 1));
         }
     }
+
+    /// <summary>
+    /// Watches each moving pointer and presses the crank as it reaches its target's mark; a press lands a frame or
+    /// two later, well within the unit either side of the mark that still counts.
+    /// </summary>
+    public void Generator(CrankGenerator generator)
+    {
+        for (int i = 0; i < generator.ignitionSlider.Length; i++)
+        {
+            var pointer = generator.ignitionSlider[i];
+            int target = (int)generator.indicatorSlider[i].value;
+            bot.WaitUntil(() => generator.currentSlider == i && (int)pointer.value == target, 10, $"pointer {i + 1} to reach its mark");
+            bot.ClickUi("CrankButton");
+        }
+    }
 }

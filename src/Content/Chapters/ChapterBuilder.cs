@@ -21,7 +21,9 @@ public static class ChapterBuilder
         var c = new ChapterContext(chapter, frame, frame.stations);
         foreach (var row in chapter.rows) c.Build(row);
         frame.gm.elevatorDoor = c.Get<Door>(chapter.settings.exit!);
-        if (frame.level.cabin is { } cabin) ExitPrefab.Build(world, cabin, frame.gm.elevatorDoor, frame.gm);
+        // A chapter with a final sequence is the last: its lift leads into the ending.
+        bool final = chapter.rows.Any(r => r.kind == ChapterKinds.Ending);
+        if (frame.level.cabin is { } cabin) ExitPrefab.Build(world, cabin, frame.gm.elevatorDoor, frame.gm, final);
         frame.Finish(world);
 
         // Colliders join physics when the scene wakes, after this builder has run.

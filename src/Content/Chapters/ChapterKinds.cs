@@ -29,6 +29,7 @@ public static class ChapterKinds
     public const string CardDoor = "card";
     public const string TimerDoor = "timer";
     public const string ElevatorDoor = "elevator";
+    public const string Ending = "ending";
 
     /// <summary>The kinds a glyph may stand for, one in each cell the glyph is drawn in.</summary>
     public static readonly string[] GlyphKinds = ["light", "prop"];
@@ -227,6 +228,21 @@ public static class ChapterKinds
             dump = (w, b) => StationDump.Write(w, ((MathTask)b).click, ("success", ((MathTask)b).success))
                 .Numbers("answers", ((MathTask)b).currentAnswer),
         },
+        // The lift's call panel, powered by the generator.
+        new()
+        {
+            keyword = "elevatorcall", component = typeof(ElevatorCall), reachable = true,
+            xray = (v, w) => v.elevatorCalls = w.FindObjectsOfType<ElevatorCall>(true),
+            keys = [Opens, Side],
+            build = (c, r) =>
+            {
+                var (door, at, yaw) = BesideItsDoor(c, r);
+                return ElevatorCallPrefab.Build(c.stations, r.name, door, at, yaw);
+            },
+            register = (t, w) => t.elevatorCalls = w.FindObjectsOfType<ElevatorCall>(true),
+            dump = (w, b) => StationDump.Write(w, ((ElevatorCall)b).click, ("success", ((ElevatorCall)b).success))
+                .WriteBoolean("generatorStarted", ((ElevatorCall)b).generatorStarted),
+        },
         new()
         {
             keyword = "switchpanel", component = typeof(SwitchPanel), reachable = true,
@@ -260,6 +276,32 @@ public static class ChapterKinds
             register = (t, w) => t.consistTasks = w.FindObjectsOfType<ConsistTask>(true),
             dump = (w, b) => StationDump.Write(w, ((ConsistTask)b).click, ("success", ((ConsistTask)b).success))
                 .Numbers("keys", ((ConsistTask)b).buttonTexts.Select(k => k.Id)),
+        },
+        // The fuel tank with its cans about the rooms, and the generator it feeds: the chain to the lift's call panel.
+        new()
+        {
+            keyword = "refueltask", component = typeof(RefuelTask), reachable = true,
+            xray = (v, w) => v.refuelTasks = w.FindObjectsOfType<RefuelTask>(true),
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("cans", ValueKind.Points, true), new("generator", ValueKind.Link, true, "generator")],
+            build = BuildRefuelTask,
+            register = (t, w) => t.refuelTasks = w.FindObjectsOfType<RefuelTask>(true),
+            dump = (w, b) => StationDump.Write(w, ((RefuelTask)b).click, ("success", ((RefuelTask)b).success))
+                .WriteNumber("fuelLevel", (int)((RefuelTask)b).fuelLevel.value),
+        },
+        new()
+        {
+            keyword = "generator", component = typeof(CrankGenerator), reachable = true,
+            xray = (v, w) => v.crankGenerators = w.FindObjectsOfType<CrankGenerator>(true),
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("call", ValueKind.Link, true, "elevatorcall")],
+            build = (c, r) => GeneratorPrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), c.Get<ElevatorCall>(r["call"]!)),
+            register = (t, w) => t.crankGenerators = w.FindObjectsOfType<CrankGenerator>(true),
+            dump = (w, b) =>
+            {
+                var g = (CrankGenerator)b;
+                StationDump.Write(w, g.click, ("success", g.success)).Numbers("targets", g.sliderValueTarget)
+                    .Numbers("pointers", g.ignitionSlider.Select(p => (int)p.value)).WriteBoolean("fueled", g.fueled);
+                w.WriteNumber("currentSlider", g.currentSlider);
+            },
         },
         new()
         {
@@ -310,6 +352,18 @@ public static class ChapterKinds
             keyword = SecurityCamera,
             keys = [RowKey.At, new("facing", ValueKind.Facing, true), RowKey.Shift],
             build = (c, r) => SecurityCameraPrefab.Build(c.world, r.name, c.At(r), c.Yaw(r), c.wallHalf),
+        },
+        // The last chapter's final sequence: the camera's place, the friendly character's door it watches, the guard
+        // of the last attack. A chapter with one ends in it.
+        new()
+        {
+            keyword = Ending,
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("door", ValueKind.Link, true, Door), new("guard", ValueKind.Link, true, "enemy")],
+            build = (c, r) =>
+            {
+                if (c.gm.helperCam != null) throw c.file.Fault(r.line, $"{r.name} is a second ending; a chapter ends once.");
+                return FinalePrefab.Build(c.world, c.gm, c.At(r), c.Yaw(r), c.Get<Game.Door>(r["door"]!), c.Get<EnemyController>(r["guard"]!));
+            },
         },
         new()
         {
@@ -407,6 +461,16 @@ public static class ChapterKinds
             board.enemies = [.. ChapterValues.List(guards).Select(c.Get<EnemyController>)];
         }
         return board;
+    }
+
+    // The tank fills with exactly three cans, one at each of its marks.
+    private static RefuelTask BuildRefuelTask(ChapterContext c, ChapterRow r)
+    {
+        var marks = ChapterValues.List(r["cans"]!).Select(ChapterValues.Point).ToList();
+        if (marks.Count != 3) throw c.file.Fault(r.line, $"{r.name} has {marks.Count} cans; a fuel tank fills with 3.");
+        var cans = marks.Select((p, i) => FuelTankPrefab.Can(c.stations, $"{r.name}_Can_{i + 1}", c.map.Center(c.file.marks[p.mark].cells),
+            p.facing == null ? 0f : ChapterValues.Facing(p.facing)!.Value)).ToList();
+        return FuelTankPrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), c.Get<CrankGenerator>(r["generator"]!), cans);
     }
 
     private static Loot BuildItem(ChapterContext c, ChapterRow r)

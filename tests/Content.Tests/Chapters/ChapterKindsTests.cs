@@ -89,6 +89,57 @@ public class ChapterKindsTests
     }
 
     [Fact]
+    public void The_plant_rooms_chain_is_wired_registered_outlined_and_dumped()
+    {
+        var world = Chapter("Chapter_3");
+        var gm = world.FindObjectOfType<GameManager>()!;
+        var tank = Assert.Single(gm.triggerDisable.refuelTasks);
+        var generator = Assert.Single(gm.triggerDisable.crankGenerators);
+        var call = Assert.Single(gm.triggerDisable.elevatorCalls);
+        Assert.Same(generator, tank.crankGenerators);
+        Assert.Same(call, generator.elevatorCall);
+        Assert.Same(gm.elevatorDoor, call.door);
+        Assert.Equal(["FuelTank_Can_1", "FuelTank_Can_2", "FuelTank_Can_3"], tank.orderedLoots.Select(c => c.name));
+        Assert.Equal(tank.orderedLoots, gm.triggerDisable.orderedLoots);
+        Assert.All(tank.orderedLoots, c => Assert.False(c.peddlerTask));
+        Assert.Equal(gm.triggerDisable.refuelTasks, gm.rengenVision.refuelTasks);
+        Assert.Equal(gm.triggerDisable.crankGenerators, gm.rengenVision.crankGenerators);
+        Assert.Equal(gm.triggerDisable.elevatorCalls, gm.rengenVision.elevatorCalls);
+        // The lift's call panel comes before the tank and the generator, as the registry lists them.
+        var xray = ChapterKinds.XrayObjects(world).Select(b => b.GetType().Name).Distinct().ToList();
+        Assert.Equal(["OrderedLoot", "DoorController", "ElevatorCall", "RefuelTask", "CrankGenerator"], xray);
+
+        using var dump = JsonDocument.Parse(world.StateDump.ToJson());
+        var stations = dump.RootElement.GetProperty("stations").EnumerateArray().ToList();
+        var g = Assert.Single(stations, s => s.GetProperty("kind").GetString() == "CrankGenerator");
+        Assert.False(g.GetProperty("fueled").GetBoolean());
+        Assert.Equal(0, g.GetProperty("currentSlider").GetInt32());
+        Assert.Equal(generator.sliderValueTarget, g.GetProperty("targets").EnumerateArray().Select(v => v.GetInt32()));
+        var t = Assert.Single(stations, s => s.GetProperty("kind").GetString() == "RefuelTask");
+        Assert.Equal(0, t.GetProperty("fuelLevel").GetInt32());
+        var c = Assert.Single(stations, s => s.GetProperty("kind").GetString() == "ElevatorCall");
+        Assert.False(c.GetProperty("generatorStarted").GetBoolean());
+    }
+
+    [Fact]
+    public void Only_the_chapter_with_an_ending_leaves_its_lift_through_the_final_trigger()
+    {
+        var last = Chapter("Chapter_3");
+        Assert.NotNull(last.FindObjectOfType<FinalElevatorTrigger>());
+        Assert.Null(last.FindObjectOfType<ElevatorTrigger>());
+        var gm = last.FindObjectOfType<GameManager>()!;
+        Assert.False(gm.helperCam!.activeSelf);
+        Assert.Equal("ClosetDoor", gm.helperDoor!.name);
+        Assert.Equal("WestGuard", gm.finalEnemy!.name);
+        Assert.Contains(gm.finalEnemy, gm.enemies);
+
+        var other = Chapter("Chapter_2");
+        Assert.NotNull(other.FindObjectOfType<ElevatorTrigger>());
+        Assert.Null(other.FindObjectOfType<FinalElevatorTrigger>());
+        Assert.Null(other.FindObjectOfType<GameManager>()!.helperCam);
+    }
+
+    [Fact]
     public void Every_key_a_kind_links_by_names_a_kind_of_the_table()
     {
         var keywords = ChapterKinds.Keywords.ToHashSet();

@@ -41,7 +41,7 @@ public class MainMenuSceneTests : IDisposable
         var world = Returning();
         Script(world, "0.3 click-ui PlayButton\n");
         var times = world.Objects.Where(o => o.name == "BestTimeValue" && o.activeInHierarchy).Select(o => o.GetComponent<Engine.UI.Text>()!.text).ToList();
-        Assert.Equal(["02:05", "-"], times);
+        Assert.Equal(["02:05", "-", "-"], times);
         Assert.True(world.Find("ChaptersPanel")!.activeSelf);
     }
 

@@ -126,22 +126,12 @@ public static class NotebookPrefab
         });
     }
 
-    private static void Message(StationSetting s, string name, Notebook notebook)
-    {
-        var (panel, box) = StationUi.Device(s, name + "Message", new Vector2(680f, 320f), new Color(0.92f, 0.93f, 0.95f));
-        notebook.messagePanel = panel;
-        var icon = UiBuilder.Image(box.transform, "NoSignal", Vector2.Zero, Color.white, NoSignal());
-        icon.rectTransform.Place(Vector2.Zero, new Vector2(110f, 110f), new Vector2(36f, 40f));
-        var text = StationUi.Text(box.transform, "MessageText", "", 34f, Vector2.Zero, new Vector2(470f, 170f), new Vector2(170f, 30f),
-            new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleLeft);
-        notebook.textEvent = text.gameObject.AddComponent<LocalizeStringEvent>();
-        StationUi.Button(box.transform, "MessageOk", "OK", new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -24f), new Color(0.2f, 0.35f, 0.6f), () =>
+    private static void Message(StationSetting s, string name, Notebook notebook) =>
+        (notebook.messagePanel, notebook.textEvent) = StationUi.Message(s, name, "NoSignal", NoSignal(), Color.white, () =>
         {
             notebook.ClickSound();
-            panel.SetActive(false);
             notebook.Close();
         });
-    }
 
     private static void RouterPanel(StationSetting s, string name, Router router)
     {

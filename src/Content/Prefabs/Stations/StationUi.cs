@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Localization;
 using Engine.UI;
 
 namespace Content.Prefabs.Stations;
@@ -38,6 +39,25 @@ public static class StationUi
         sign.raycastTarget = false;
         sign.rectTransform.Stretch(8f, 8f, 8f, 8f);
         return button;
+    }
+
+    /// <summary>
+    /// The notice a station shows in place of its panel while it waits for something: an icon, the localized text
+    /// the station sets, and an OK button that hides the notice and then runs <paramref name="ok"/> (the station's close).
+    /// </summary>
+    public static (GameObject panel, LocalizeStringEvent text) Message(StationSetting s, string name, string iconName, Sprite icon, Color iconColor, Action ok)
+    {
+        var (panel, box) = Device(s, name + "Message", new Vector2(680f, 320f), new Color(0.92f, 0.93f, 0.95f));
+        var picture = UiBuilder.Image(box.transform, iconName, Vector2.Zero, iconColor, icon);
+        picture.rectTransform.Place(Vector2.Zero, new Vector2(110f, 110f), new Vector2(36f, 40f));
+        var text = Text(box.transform, "MessageText", "", 34f, Vector2.Zero, new Vector2(470f, 170f), new Vector2(170f, 30f),
+            new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleLeft);
+        Button(box.transform, "MessageOk", "OK", new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -24f), new Color(0.2f, 0.35f, 0.6f), () =>
+        {
+            panel.SetActive(false);
+            ok();
+        });
+        return (panel, text.gameObject.AddComponent<LocalizeStringEvent>());
     }
 
     /// <summary>A button; without <paramref name="onClick"/> its station binds it when its panel opens.</summary>

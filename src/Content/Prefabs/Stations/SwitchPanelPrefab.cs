@@ -100,19 +100,6 @@ public static class SwitchPanelPrefab
         StationUi.SkipButton(b, station.SkipTask);
     }
 
-    private static void Message(StationSetting s, string name, SwitchPanel station)
-    {
-        var (panel, box) = StationUi.Device(s, name + "Message", new Vector2(680f, 320f), new Color(0.92f, 0.93f, 0.95f));
-        station.messagePanel = panel;
-        var icon = UiBuilder.Image(box.transform, "LockIcon", Vector2.Zero, brass, TaskSprites.Padlock(open: false));
-        icon.rectTransform.Place(Vector2.Zero, new Vector2(110f, 110f), new Vector2(36f, 40f));
-        var text = StationUi.Text(box.transform, "MessageText", "", 34f, Vector2.Zero, new Vector2(470f, 170f), new Vector2(170f, 30f),
-            new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleLeft);
-        station.textEvent = text.gameObject.AddComponent<LocalizeStringEvent>();
-        StationUi.Button(box.transform, "MessageOk", "OK", new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -24f), new Color(0.2f, 0.35f, 0.6f), () =>
-        {
-            panel.SetActive(false);
-            station.ClosePanel();
-        });
-    }
+    private static void Message(StationSetting s, string name, SwitchPanel station) =>
+        (station.messagePanel, station.textEvent) = StationUi.Message(s, name, "LockIcon", TaskSprites.Padlock(open: false), brass, station.ClosePanel);
 }

@@ -20,8 +20,11 @@ public class RengenVision : Behaviour
     public List<SignalPanelController> signalPanelControllers = new();
     public List<VoltageLevel> voltageLevels = new();
     public List<MathTask> mathTasks = new();
+    public List<ElevatorCall> elevatorCalls = new();
     public List<SwitchPanel> switchPanels = new();
     public List<ConsistTask> consistTasks = new();
+    public List<RefuelTask> refuelTasks = new();
+    public List<CrankGenerator> crankGenerators = new();
 
     public void Rengen(bool value)
     {
@@ -39,7 +42,10 @@ public class RengenVision : Behaviour
         foreach (var signalPanel in signalPanelControllers) signalPanel?.VisibleObject(value);
         foreach (var voltageLevel in voltageLevels) voltageLevel?.VisibleObject(value);
         foreach (var mathTask in mathTasks) mathTask?.VisibleObject(value);
+        foreach (var elevatorCall in elevatorCalls) elevatorCall?.VisibleObject(value);
         foreach (var switchPanel in switchPanels) switchPanel?.VisibleObject(value);
         foreach (var consistTask in consistTasks) consistTask?.VisibleObject(value);
+        foreach (var refuelTask in refuelTasks) refuelTask?.VisibleObject(value);
+        foreach (var crankGenerator in crankGenerators) crankGenerator?.VisibleObject(value);
     }
 }

@@ -26,8 +26,11 @@ public class TriggerDisable : Behaviour
     public List<Notebook> notebooks = new();
     public List<Hint> hints = new();
     public List<MathTask> mathTasks = new();
+    public List<ElevatorCall> elevatorCalls = new();
     public List<SwitchPanel> switchPanels = new();
     public List<ConsistTask> consistTasks = new();
+    public List<RefuelTask> refuelTasks = new();
+    public List<CrankGenerator> crankGenerators = new();
 
     /// <summary>
     /// At the capture, before the game-end panel: the player watching the security cameras sees through its own
@@ -59,7 +62,10 @@ public class TriggerDisable : Behaviour
         foreach (var notebook in notebooks) notebook.Close();
         foreach (var hint in hints) hint.HintClose();
         foreach (var mathTask in mathTasks) mathTask.ClosePanel();
+        foreach (var elevatorCall in elevatorCalls) elevatorCall.ClosePanel();
         foreach (var switchPanel in switchPanels) switchPanel.ClosePanel();
         foreach (var consistTask in consistTasks) consistTask.ClosePanel();
+        foreach (var refuelTask in refuelTasks) refuelTask.ClosePanel();
+        foreach (var crankGenerator in crankGenerators) crankGenerator.ClosePanel();
     }
 }

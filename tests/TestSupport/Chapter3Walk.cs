@@ -1,0 +1,92 @@
+using Engine;
+using Game;
+
+namespace TestSupport;
+
+/// <summary>
+/// The third chapter played through by what a player sees and does: the three fuel cans picked up in the two
+/// store rooms and the plant room, the tank filled, the generator started at its crank, the lift called from
+/// its panel and the cabin entered, where the final sequence takes over.
+/// </summary>
+public sealed class Chapter3Walk(World world, PlayerBot bot)
+{
+    private const double DoorTimeout = 20;
+
+    public void ToTheExit()
+    {
+        bot.Wait(0.1);
+        GatherFuel();
+        FillTank();
+        StartGenerator();
+        CallLift();
+        EnterCabin();
+    }
+
+    /// <summary>Through the north and the south store rooms' doors to the cans inside, then the one in the plant room.</summary>
+    public void GatherFuel()
+    {
+        OpenDoor("StoreNorth");
+        PickUp("FuelTank_Can_1");
+        OpenDoor("StoreSouth");
+        PickUp("FuelTank_Can_2");
+        PickUp("FuelTank_Can_3");
+    }
+
+    /// <summary>Opens the tank's panel, which pours in what was brought and closes by itself once full.</summary>
+    public void FillTank()
+    {
+        var tank = Get<RefuelTask>("FuelTank");
+        bot.WalkTo("FuelTank");
+        bot.Click("FuelTank");
+        bot.WaitUntil(() => tank.success && !tank.taskPanel.activeSelf && Controls(), 5, "the tank's panel to close full");
+    }
+
+    /// <summary>Cranks each pointer as it passes its mark, and waits for the panel to close on the running generator.</summary>
+    public void StartGenerator()
+    {
+        var generator = Get<CrankGenerator>("Generator");
+        bot.WalkTo("Generator");
+        bot.Click("Generator");
+        new TaskPlayer(bot).Generator(generator);
+        bot.WaitUntil(() => !generator.taskPanel.activeSelf && Controls(), 5, "the generator's panel to close");
+    }
+
+    /// <summary>Presses the call panel's floor button and waits out the lift's countdown until it stands open.</summary>
+    public void CallLift()
+    {
+        bot.WalkTo("LiftCall");
+        bot.Click("LiftCall");
+        bot.ClickUi("FloorButton");
+        var door = Get<Door>("ElevatorDoor");
+        bot.WaitUntil(() => !door.closed && door.animator.currentState.name == "Open" && Controls(), DoorTimeout, "the lift to stand open");
+    }
+
+    /// <summary>Walks into the cabin until the final sequence takes the controls.</summary>
+    public void EnterCabin()
+    {
+        if (bot.WalkTo("ExitTrigger", until: () => !Controls())) throw new PlayerBotException("The walk into the lift's cabin ended without the ending taking over.");
+    }
+
+    private void OpenDoor(string name)
+    {
+        string panel = name + "_FrontPanel";
+        bot.WalkTo(panel);
+        bot.Click(panel);
+        var door = Get<Door>(name);
+        bot.WaitUntil(() => !door.closed && door.animator.currentState.name == "Open" && Controls(), DoorTimeout, $"{name} to stand open");
+        // A look through the doorway before going in: the way is planned once the open door has left it.
+        bot.Wait(0.2);
+    }
+
+    private void PickUp(string can)
+    {
+        bot.WalkTo(can);
+        bot.Click(can);
+        bot.WaitUntil(() => world.Find(can) == null, 2, $"{can} to be taken");
+    }
+
+    private T Get<T>(string name) where T : Component =>
+        world.Find(name)?.GetComponent<T>() ?? throw new PlayerBotException($"There is no {typeof(T).Name} named {name}.");
+
+    private bool Controls() => world.FindObjectOfType<PlayerController>() is { enabled: true };
+}

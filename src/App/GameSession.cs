@@ -63,7 +63,8 @@ public sealed class GameSession : IDisposable
         });
         Engine.Rendering.SceneTap.Install(world);
         if (options.profile != null)
-            world.profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency, options.frames ?? 36_000);
+            world.profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency, options.frames ?? 36_000,
+                allocated: GC.GetAllocatedBytesForCurrentThread, collections: () => GC.CollectionCount(0));
         // The command line checked the mode against the same list.
         world.GetSystem<Engine.Ads.Advertising>().UseLocal(Engine.Ads.LocalRewardedVideoService.ParseMode(options.ads)!.Value);
         world.Application.version = typeof(GameSession).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";

@@ -114,8 +114,10 @@ internal sealed class TriggerContacts
     {
         if (!target.activeInHierarchy) return;
         receivers.Clear();
-        foreach (var component in target.Components)
-            if (component is Behaviour b) receivers.Add(b);
+        // By index: the interface's enumerator would be boxed on every contact.
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) receivers.Add(b);
         foreach (var b in receivers)
         {
             if (!target.activeInHierarchy) break;

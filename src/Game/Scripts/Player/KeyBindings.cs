@@ -34,13 +34,17 @@ public static class KeyBindings
     // Keys that already mean something to the window or the panels.
     private static readonly KeyCode[] reserved = [KeyCode.Escape, KeyCode.Enter, KeyCode.Space, KeyCode.Tab, KeyCode.F3, KeyCode.F11];
 
-    public static string PrefKey(string action) => "Key_" + action;
+    // Made once: the keys are asked for every frame, and a joined string each time would be garbage.
+    private static readonly string[] prefKeys = Array.ConvertAll(actions, a => "Key_" + a.action);
+
+    public static string PrefKey(string action) => prefKeys[Index(action)];
 
     /// <summary>The key bound to an action: the stored one when it is a real key, else the default.</summary>
     public static KeyCode Key(PreferenceStore prefs, string action)
     {
-        var (_, key, _) = Entry(action);
-        int stored = prefs.GetInt(PrefKey(action), (int)key);
+        int i = Index(action);
+        var key = actions[i].key;
+        int stored = prefs.GetInt(prefKeys[i], (int)key);
         return stored > (int)KeyCode.None && stored < (int)KeyCode.Count ? (KeyCode)stored : key;
     }
 
@@ -48,14 +52,14 @@ public static class KeyBindings
     public static bool Held(InputManager input, PreferenceStore prefs, string action)
     {
         if (input.GetKey(Key(prefs, action))) return true;
-        foreach (var k in Entry(action).fixedKeys) if (input.GetKey(k)) return true;
+        foreach (var k in actions[Index(action)].fixedKeys) if (input.GetKey(k)) return true;
         return false;
     }
 
     public static bool Pressed(InputManager input, PreferenceStore prefs, string action)
     {
         if (input.GetKeyDown(Key(prefs, action))) return true;
-        foreach (var k in Entry(action).fixedKeys) if (input.GetKeyDown(k)) return true;
+        foreach (var k in actions[Index(action)].fixedKeys) if (input.GetKeyDown(k)) return true;
         return false;
     }
 
@@ -80,10 +84,13 @@ public static class KeyBindings
     /// <summary>Hands the walking keys to the engine's axes.</summary>
     public static void ApplyAxes(InputManager input, PreferenceStore prefs)
     {
-        KeyCode[] Keys(string action) => [Key(prefs, action), .. Entry(action).fixedKeys];
+        KeyCode[] Keys(string action) => [Key(prefs, action), .. actions[Index(action)].fixedKeys];
         input.SetAxisKeys(Keys(Forward), Keys(Right), Keys(Back), Keys(Left));
     }
 
-    private static (string action, KeyCode key, KeyCode[] fixedKeys) Entry(string action) =>
-        Array.Find(actions, a => a.action == action) is { action: not null } e ? e : throw new ArgumentException($"No action {action}.", nameof(action));
+    private static int Index(string action)
+    {
+        for (int i = 0; i < actions.Length; i++) if (actions[i].action == action) return i;
+        throw new ArgumentException($"No action {action}.", nameof(action));
+    }
 }

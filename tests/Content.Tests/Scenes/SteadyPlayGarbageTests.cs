@@ -1,0 +1,27 @@
+using Content.Scenes;
+using Engine;
+using TestSupport;
+
+namespace Content.Tests.Scenes;
+
+public class SteadyPlayGarbageTests
+{
+    [Fact]
+    public void Standing_at_a_station_while_the_guards_walk_their_rounds_makes_next_to_no_garbage()
+    {
+        var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 1 });
+        world.Scenes.LoadNow("Chapter_1");
+        var bot = new PlayerBot(world);
+        bot.ClickUi("BackstoryClose");
+        // Inside a trigger volume, so every physics step reports a stay; the guards plan and walk meanwhile.
+        bot.WalkTo("CodeLock_1");
+        // First sounds and poses are made when first needed.
+        bot.Wait(10);
+        int collections = GC.CollectionCount(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.RunFor(10);
+        // What is left is the patroller's wait at each end of its beat (a coroutine of its own, some 200 B).
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+        Assert.Equal(collections, GC.CollectionCount(0));
+    }
+}

@@ -18,6 +18,8 @@ public class TriggerDisable : Behaviour
     public List<CodePanelController> codePanels = new();
     public List<DoorController> doorControllers = new();
     public List<ElectricalPanelController> electricalControllers = new();
+    public List<FingerprintController> fingerprintControllers = new();
+    public List<FingerprintEnemy> fingerprintEnemies = new();
     public List<SignalPanelController> signalPanelControllers = new();
     public List<VoltageLevel> voltageLevels = new();
     public List<Peddler> peddlers = new();
@@ -28,6 +30,7 @@ public class TriggerDisable : Behaviour
     public List<MathTask> mathTasks = new();
     public List<SwitchPanel> switchPanels = new();
     public List<ConsistTask> consistTasks = new();
+    public List<Valve> valves = new();
 
     /// <summary>
     /// At the capture, before the game-end panel: the player watching the security cameras sees through its own
@@ -50,6 +53,8 @@ public class TriggerDisable : Behaviour
         foreach (var codePanel in codePanels) codePanel.ResetTrigger();
         foreach (var doorController in doorControllers) doorController.ResetTrigger();
         foreach (var electricalController in electricalControllers) electricalController.ResetTrigger();
+        foreach (var fingerprintController in fingerprintControllers) fingerprintController.ResetTrigger();
+        foreach (var fingerprintEnemy in fingerprintEnemies) fingerprintEnemy.ResetTrigger();
         foreach (var signalPanel in signalPanelControllers) signalPanel.ResetTrigger();
         foreach (var voltageLevel in voltageLevels) voltageLevel.ResetTrigger();
         foreach (var peddler in peddlers) peddler.ResetTrigger();
@@ -61,5 +66,6 @@ public class TriggerDisable : Behaviour
         foreach (var mathTask in mathTasks) mathTask.ClosePanel();
         foreach (var switchPanel in switchPanels) switchPanel.ClosePanel();
         foreach (var consistTask in consistTasks) consistTask.ClosePanel();
+        foreach (var valve in valves) valve.ResetTrigger();
     }
 }

@@ -81,8 +81,13 @@ public static class ValvePrefab
             .transform.localRotation = Mathf.Euler(90f, 0f, 0f);
         var wheel = new GameObject(world, WheelJoint, t);
         wheel.transform.localPosition = new Vector3(0f, 0f, -0.17f);
-        var rim = ModelKit.Part(world, "Rim", wheel.transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.025f, 0.4f), color);
-        rim.transform.localRotation = Mathf.Euler(90f, 0f, 0f);
+        // The rim: eight bars round the hub, open between the spokes.
+        for (int i = 0; i < 8; i++)
+        {
+            float a = (i + 0.5f) * MathF.PI / 4f;
+            ModelKit.Part(world, "Rim" + i, wheel.transform, ShapeKind.Box, new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * 0.185f, new Vector3(0.04f, 0.155f, 0.04f), color)
+                .transform.localRotation = Mathf.Euler(0f, 0f, i * 45f + 22.5f);
+        }
         ModelKit.Part(world, "Hub", wheel.transform, ShapeKind.Sphere, new Vector3(0f, 0f, -0.02f), new Vector3(0.07f, 0.07f, 0.07f), pipe);
         for (int i = 0; i < 3; i++)
             ModelKit.Part(world, "Spoke" + i, wheel.transform, ShapeKind.Box, new Vector3(0f, 0f, -0.02f), new Vector3(0.38f, 0.03f, 0.02f), pipe * 0.7f)

@@ -27,7 +27,7 @@ public class BrokenChapterTests : IDisposable
 
     [Theory]
     // A guard that belongs to nobody in the file.
-    [InlineData("guard=HallGuard", "guard=HalGuard", "Data/Levels/Chapter_2.txt line 111: NoiseZone: \"guard\" names HalGuard, which is not in this chapter.")]
+    [InlineData("guard=HallGuard", "guard=HalGuard", "Data/Levels/Chapter_2.txt line 112: NoiseZone: \"guard\" names HalGuard, which is not in this chapter.")]
     // A wall before the lift: the exit cannot be reached.
     [InlineData("#S......M.................VEE##\n#.......M.................VEE##", "#S......M................#VEE##\n#.......M................#VEE##",
         "Data/Levels/Chapter_2.txt line 14: the exit beyond ElevatorDoor cannot be reached from the start point, even with every door open.")]

@@ -99,4 +99,20 @@ public class FingerprintControllerTests
         Assert.Equal("Idle", scanner.fingerprintAnim.currentState.name);
         Assert.Equal(0, kit.sounds.Count("scanner.1"));
     }
+
+    [Fact]
+    public void Opened_once_it_is_no_longer_picked_out_by_xray_vision_though_its_door_is_still_shut()
+    {
+        var (kit, scanner, door) = Make();
+        scanner.ClosePanel();
+        kit.rig.world.RunFor(0.3);
+        kit.rig.MoveTo(StationKit.Outside(0));
+        kit.rig.rengenVision.fingerprintControllers.Add(scanner);
+
+        kit.rig.rengenVision.Rengen(true);
+
+        Assert.False(scanner.outline.enabled);
+        Assert.True(door.closed);
+        Assert.False(scanner.fingerprintReceived);
+    }
 }

@@ -87,7 +87,9 @@ public class CharacterRunTests : IDisposable
         // Time for the door and for her walk into the passage.
         var after = Run("Chapter_2", "after", rewarded + 8, script);
         Assert.False(Named(after, "doors", "ServiceDoor").GetProperty("closed").GetBoolean());
-        Assert.All(after.GetProperty("enemies").EnumerateArray(), e => Assert.True(e.GetProperty("playerEscaped").GetBoolean()));
+        // Her alarm reaches the guards on watch; the sleeping orderly's awake form is set loose only when he wakes.
+        Assert.All(after.GetProperty("enemies").EnumerateArray(), e =>
+            Assert.Equal(e.GetProperty("name").GetString() != "Orderly_Awake", e.GetProperty("playerEscaped").GetBoolean()));
         var vera = Named(after, "characters", "Vera");
         Assert.True(vera.GetProperty("rewardGiven").GetBoolean());
         Assert.Equal(Helper.SecondDialog, vera.GetProperty("fileName").GetString());

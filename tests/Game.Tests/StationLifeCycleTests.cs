@@ -355,6 +355,69 @@ public class StationLifeCycleTests
         };
     }
 
+    private static Station Scanner()
+    {
+        FingerprintController s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Scanner("Scanner", 0, kit.Door("Door_1"));
+            kit.rig.triggerDisable.fingerprintControllers.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.fingerprintPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "scanner.3",
+            solve = () =>
+            {
+                s.fingerprintReceived = true;
+                s.scannerBtn.onClick.Invoke();
+                k.rig.world.RunFor(StationKit.ScanLength + 0.1);
+            },
+        };
+    }
+
+    private static Station FingerprintGuard()
+    {
+        FingerprintEnemy s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.FingerprintGuard("Guard", 0, kit.Scanner("Scanner", 30, kit.Door("Door_1")));
+            kit.rig.triggerDisable.fingerprintEnemies.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.fingerprintPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "print.2", solve = () => Rewarded(k, s.SkipTask),
+        };
+    }
+
+    private static Station Valve()
+    {
+        Valve s = null!;
+        StationKit k = null!;
+        // The helper's dialogues are not needed here: one that cannot be read is only logged.
+        using var dialogs = Dialog.DialogKit.Make(null, d =>
+        {
+            var helper = NPC.CharacterKit.Helper(d, teleporting: true);
+            helper.transform.position = new System.Numerics.Vector3(-20f, 0f, 4f);
+            k = new StationKit(d.rig);
+            k.hint = k.Hint();
+            d.rig.gm.hint = k.hint;
+            s = k.Valve("Valve", 0, helper);
+            d.rig.triggerDisable.valves.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.taskPanel.activeSelf,
+            close = s.ClosePanel, doneClip = "valve.1",
+            solve = () =>
+            {
+                s.valveBtn.onClick.Invoke();
+                k.rig.world.RunFor(Game.Valve.SpinTime + 0.1);
+            },
+        };
+    }
+
     /// <summary>A skip watched to its reward, for a kind whose success the panel reaches only through the row or the video.</summary>
     private static void Rewarded(StationKit kit, Action skip)
     {
@@ -383,6 +446,9 @@ public class StationLifeCycleTests
         new("lift call panel", true, Call),
         new("generator", true, Generator),
         new("fuel tank", true, FuelTank),
+        new("fingerprint scanner", true, Scanner),
+        new("fingerprint guard", true, FingerprintGuard),
+        new("valve", true, Valve, outlined: false),
         new("control post", true, ControlPost, outlined: false),
         new("radio", false, Radio, again: true, outlined: false),
     ];

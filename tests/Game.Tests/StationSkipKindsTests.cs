@@ -45,7 +45,27 @@ public class StationSkipKindsTests
         return (kit, () => s.success, () => s.taskPanel.activeSelf, s.SkipTask, () => call.generatorStarted && !s.buttonCrank.interactable);
     }
 
-    public static TheoryData<Kind> Kinds => new([new Kind("wire board", WireBoard), new Kind("fuse box", FuseBox), new Kind("generator", Generator)]);
+    // Its success opens no door: it hands the scanner the print, which then opens its door like a finished hold.
+    private static (StationKit, Func<bool>, Func<bool>, Action, Func<bool>) FingerprintGuard()
+    {
+        FingerprintEnemy s = null!;
+        FingerprintController scanner = null!;
+        Door door = null!;
+        var kit = StationKit.Make(k => s = k.FingerprintGuard("Guard", 0, scanner = k.Scanner("Scanner", 30, door = k.Door("Door_1"))));
+        kit.rig.MoveTo(StationKit.Inside(0));
+        kit.rig.Click(s);
+        return (kit, () => s.success, () => s.fingerprintPanel.activeSelf, s.SkipTask, () =>
+        {
+            if (!scanner.fingerprintReceived || s.eventTrigger.enabled) return false;
+            kit.rig.MoveTo(StationKit.Inside(30));
+            kit.rig.Click(scanner);
+            scanner.scannerBtn.onClick.Invoke();
+            kit.rig.world.RunFor(StationKit.ScanLength + 1.2);
+            return !door.closed;
+        });
+    }
+
+    public static TheoryData<Kind> Kinds => new([new Kind("wire board", WireBoard), new Kind("fuse box", FuseBox), new Kind("generator", Generator), new Kind("fingerprint guard", FingerprintGuard)]);
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -96,6 +116,8 @@ public class StationSkipKindsTests
         { new Kind("fuse box", FuseBox), "ends without its reward" },
         { new Kind("generator", Generator), "fails to show" },
         { new Kind("generator", Generator), "ends without its reward" },
+        { new Kind("fingerprint guard", FingerprintGuard), "fails to show" },
+        { new Kind("fingerprint guard", FingerprintGuard), "ends without its reward" },
     };
 
     [Theory]

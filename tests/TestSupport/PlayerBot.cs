@@ -250,6 +250,24 @@ public sealed class PlayerBot
         Step(2);
     }
 
+    /// <summary>
+    /// Presses the left mouse button on the UI element of that name once it shows on top, keeps it down for
+    /// <paramref name="seconds"/> of real time and lets go there: holding a tape down, say.
+    /// </summary>
+    public void HoldUi(string name, double seconds)
+    {
+        Stop();
+        WaitUntil(() => Clickable(name), 30, $"the UI element {name} to show on top");
+        var at = Where(name);
+        Add(new InputEvent(Now, InputEventKind.Mouse) { x = at.X, y = at.Y });
+        Step();
+        Add(new InputEvent(Now, InputEventKind.Down) { button = 0 });
+        double end = world.Time.unscaledTimeAsDouble + seconds;
+        while (world.Time.unscaledTimeAsDouble + 1e-9 < end) Step();
+        Add(new InputEvent(Now, InputEventKind.Up) { button = 0 });
+        Step();
+    }
+
     public void Press(KeyCode key)
     {
         Add(new InputEvent(Now, InputEventKind.Press) { key = key });

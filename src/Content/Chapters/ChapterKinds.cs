@@ -133,6 +133,37 @@ public static class ChapterKinds
             register = (t, w) => t.electricalControllers = w.FindObjectsOfType<ElectricalPanelController>(true),
             dump = (w, b) => StationDump.Write(w, ((ElectricalPanelController)b).click, ("success", ((ElectricalPanelController)b).success)),
         },
+        // A fingerprint lock on the wall beside its door, and the sleeping guard whose print it wants.
+        new()
+        {
+            keyword = "scanner", component = typeof(FingerprintController), reachable = true,
+            xray = (v, w) => v.fingerprintControllers = w.FindObjectsOfType<FingerprintController>(true),
+            keys = [Opens, Side, new("delay", ValueKind.Number)],
+            build = (c, r) =>
+            {
+                var (door, at, yaw) = BesideItsDoor(c, r);
+                return ScannerPrefab.Build(c.stations, r.name, door, at, yaw, c.Number(r, "delay", 1f));
+            },
+            register = (t, w) => t.fingerprintControllers = w.FindObjectsOfType<FingerprintController>(true),
+            dump = (w, b) => StationDump.Write(w, ((FingerprintController)b).click, ("success", ((FingerprintController)b).success))
+                .WriteBoolean("fingerprintReceived", ((FingerprintController)b).fingerprintReceived),
+        },
+        new()
+        {
+            keyword = "fingerprintguard", component = typeof(FingerprintEnemy), reachable = true,
+            xray = (v, w) => v.fingerprintEnemies = w.FindObjectsOfType<FingerprintEnemy>(true),
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("scanner", ValueKind.Link, true, "scanner"), new("points", ValueKind.Points, true)],
+            build = BuildFingerprintGuard,
+            register = (t, w) => t.fingerprintEnemies = w.FindObjectsOfType<FingerprintEnemy>(true),
+            dump = (w, b) =>
+            {
+                var guard = (FingerprintEnemy)b;
+                StationDump.Write(w, guard.click, ("success", guard.success));
+                w.WriteNumber("holdTime", guard.holdTime);
+                w.WriteNumber("timeRow", guard.timeRow);
+                w.WriteBoolean("holding", guard.holding);
+            },
+        },
         new()
         {
             keyword = "signalpanel", component = typeof(SignalPanelController), reachable = true,
@@ -185,7 +216,7 @@ public static class ChapterKinds
         {
             keyword = "helper", reachable = true,
             keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("opens", ValueKind.Link, true, Door), new("delay", ValueKind.Number),
-                new("alarms", ValueKind.Links, false, "enemy"), new("walkto", ValueKind.Points, true)],
+                new("alarms", ValueKind.Links, false, "enemy"), new("walkto", ValueKind.Points, true), new("rooms", ValueKind.Points)],
             build = BuildHelper,
         },
         new()
@@ -301,6 +332,21 @@ public static class ChapterKinds
                 StationDump.Write(w, g.click, ("success", g.success)).Numbers("targets", g.sliderValueTarget)
                     .Numbers("pointers", g.ignitionSlider.Select(p => (int)p.value)).WriteBoolean("fueled", g.fueled);
                 w.WriteNumber("currentSlider", g.currentSlider);
+            },
+        },
+        // A valve on a pipe up the wall; the chapter's valves are one set, of which one turns.
+        new()
+        {
+            keyword = "valve", component = typeof(Valve), reachable = true,
+            keys = [RowKey.At, new("facing", ValueKind.Facing, true), RowKey.Shift, new("room", ValueKind.Whole, true), new("helper", ValueKind.Link, true, "helper")],
+            build = BuildValve,
+            register = (t, w) => t.valves = w.FindObjectsOfType<Valve>(true),
+            dump = (w, b) =>
+            {
+                StationDump.Write(w, ((Valve)b).click, ("success", ((Valve)b).success));
+                // The set shows the blue valve it chose; the others stay hidden behind their red twins.
+                w.WriteBoolean("chosen", b.gameObject.activeSelf);
+                w.WriteNumber("room", ((Valve)b).idRoom);
             },
         },
         new()
@@ -528,15 +574,49 @@ public static class ChapterKinds
         return peddler;
     }
 
-    // The helper walks to the first of its points and stands there facing as it says.
+    // The helper walks to the first of its points and stands there facing as it says; a valve's turn brings it
+    // to the place of the valve's room among "rooms=", counted from 0.
     private static Helper BuildHelper(ChapterContext c, ChapterRow r)
     {
-        var (mark, facing) = ChapterValues.Point(ChapterValues.List(r["walkto"]!)[0]);
-        var place = new GameObject(c.world, r.name + "Place").transform;
-        place.SetPositionAndRotation(c.map.Center(c.file.marks[mark].cells), Mathf.Euler(0f, facing == null ? 0f : ChapterValues.Facing(facing)!.Value, 0f));
+        var place = Place(c, r.name + "Place", ChapterValues.List(r["walkto"]!)[0]);
         var alarms = r["alarms"] is { } names ? ChapterValues.List(names).Select(c.Get<EnemyController>) : [];
-        return CharacterPrefab.Helper(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, c.Get<Game.Door>(r["opens"]!), c.Number(r, "delay", 0f),
+        var helper = CharacterPrefab.Helper(c.stations, r.name, c.At(r), c.Yaw(r), c.file.scene, c.Get<Game.Door>(r["opens"]!), c.Number(r, "delay", 0f),
             alarms, place);
+        if (r["rooms"] is { } rooms) helper.teleportPoint = [.. ChapterValues.List(rooms).Select((p, i) => Place(c, $"{r.name}Room_{i}", p))];
+        return helper;
+    }
+
+    private static Transform Place(ChapterContext c, string name, string point)
+    {
+        var (mark, facing) = ChapterValues.Point(point);
+        var place = new GameObject(c.world, name).transform;
+        place.SetPositionAndRotation(c.map.Center(c.file.marks[mark].cells), Mathf.Euler(0f, facing == null ? 0f : ChapterValues.Facing(facing)!.Value, 0f));
+        return place;
+    }
+
+    // The guard sleeps on its cot; awake, it gets up at the first of its points and walks them as a route.
+    private static FingerprintEnemy BuildFingerprintGuard(ChapterContext c, ChapterRow r)
+    {
+        if (c.gm.fingerprintEnemy is { } other)
+            throw c.file.Fault(r.line, $"{r.name} is a second fingerprint guard after {other.name}; the run controller puts one back to sleep.");
+        var points = ChapterValues.List(r["points"]!).Select((p, i) =>
+        {
+            var (mark, facing) = ChapterValues.Point(p);
+            return EnemyPrefab.Point(c.world, $"{r.name}_Awake_{i + 1}", c.map.Center(c.file.marks[mark].cells), facing == null ? 0f : ChapterValues.Facing(facing)!.Value);
+        }).ToList();
+        var awake = EnemyPrefab.Build(c.world, r.name + "_Awake", EnemyController.RouteWalker, c.gm, c.player, points);
+        var guard = FingerprintGuardPrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), awake, c.Get<FingerprintController>(r["scanner"]!));
+        c.gm.fingerprintEnemy = guard;
+        return guard;
+    }
+
+    private static Valve BuildValve(ChapterContext c, ChapterRow r)
+    {
+        var helper = c.Get<Helper>(r["helper"]!);
+        int room = c.Whole(r, "room");
+        if (room < 0 || room >= helper.teleportPoint.Count)
+            throw c.file.Fault(r.line, $"{r.name} names room {room}, but {helper.name} has {helper.teleportPoint.Count} rooms in its \"rooms=\".");
+        return ValvePrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), c.wallHalf, helper, room);
     }
 
     private static EnemyController BuildEnemy(ChapterContext c, ChapterRow r)

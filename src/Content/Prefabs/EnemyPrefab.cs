@@ -146,6 +146,9 @@ public static class EnemyPrefab
         return point;
     }
 
+    /// <summary>The figure of an enemy of <paramref name="kind"/> without the rest of it: a guard asleep somewhere, shown in its place.</summary>
+    internal static GameObject Figure(World world, string name, int kind) => Figure(world, name, uniforms[kind]);
+
     // The humanoid, with a "Body" joint at its feet that a guard's lying down turns, and a cap.
     private static GameObject Figure(World world, string name, Color uniform)
     {
@@ -182,7 +185,7 @@ public static class EnemyPrefab
     }
 
     // Pale shapes rising slowly from the head of a guard that lies on its back.
-    private static ParticleEffect SleepEffect(World world, GameObject enemy)
+    internal static ParticleEffect SleepEffect(World world, GameObject enemy)
     {
         var go = new GameObject(world, "SleepEffect", enemy.transform);
         go.transform.localPosition = new Vector3(0f, 0.35f, -1.55f);

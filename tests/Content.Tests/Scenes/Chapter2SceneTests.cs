@@ -51,8 +51,11 @@ public class Chapter2SceneTests
     public void Both_guards_lie_asleep_at_their_posts_with_their_alarms_armed()
     {
         var (world, gm) = Chapter();
-        Assert.Equal(["CheckpointGuard", "HallGuard", "RoomPatroller"], gm.enemies.Select(e => e.name));
-        foreach (var guard in gm.enemies.Where(e => e.name != "RoomPatroller"))
+        // The orderly's awake form is put away while he sleeps on his cot.
+        Assert.Equal(["CheckpointGuard", "HallGuard", "RoomPatroller", "Orderly_Awake"], gm.enemies.Select(e => e.name));
+        Assert.Equal(EnemyController.Dormant, Guard(gm, "Orderly_Awake").typeAct);
+        Assert.False(Guard(gm, "Orderly_Awake").gameObject.activeSelf);
+        foreach (var guard in gm.enemies.Where(e => e.typeAct == EnemyController.SleepingGuard))
         {
             Assert.Equal(EnemyController.SleepingGuard, guard.typeAct);
             Assert.Equal("GoSleep", guard.animator.currentState.name);

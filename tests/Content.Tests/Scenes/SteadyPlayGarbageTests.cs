@@ -17,11 +17,10 @@ public class SteadyPlayGarbageTests
         bot.WalkTo("CodeLock_1");
         // First sounds and poses are made when first needed.
         bot.Wait(10);
-        int collections = GC.CollectionCount(0);
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.RunFor(10);
         // What is left is the patroller's wait at each end of its beat (a coroutine of its own, some 200 B).
+        // The thread's own count: collections are the whole process's, and other tests run beside this one.
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
-        Assert.Equal(collections, GC.CollectionCount(0));
     }
 }

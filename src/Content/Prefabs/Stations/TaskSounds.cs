@@ -19,4 +19,19 @@ public static class TaskSounds
 
     /// <summary>A reading that does not match yet.</summary>
     public static AudioClip Miss() => new() { name = "Miss", waveform = Waveform.Triangle, startHz = 420f, endHz = 400f, duration = 0.07f, volume = 0.3f };
+
+    /// <summary>A scanner's light sweeping the glass.</summary>
+    public static AudioClip Scan() => new() { name = "Scan", waveform = Waveform.Sine, startHz = 300f, endHz = 900f, duration = 1.8f, attack = 0.1f, volume = 0.3f };
+
+    /// <summary>A second of holding on, quiet, so as not to wake anyone.</summary>
+    public static AudioClip Hold() => new() { name = "Hold", waveform = Waveform.Sine, startHz = 520f, endHz = 560f, duration = 0.08f, volume = 0.2f };
+
+    /// <summary>A second of letting the danger settle.</summary>
+    public static AudioClip Settle() => new() { name = "Settle", waveform = Waveform.Triangle, startHz = 330f, endHz = 260f, duration = 0.1f, volume = 0.2f };
+
+    /// <summary>A heavy wheel grinding round on its spindle.</summary>
+    public static AudioClip Grind() => new() { name = "Grind", waveform = Waveform.Saw, startHz = 70f, endHz = 90f, noise = 0.6f, duration = 4.8f, attack = 0.3f, volume = 0.35f };
+
+    /// <summary>Water let through a pipe.</summary>
+    public static AudioClip Rush() => new() { name = "Rush", waveform = Waveform.Noise, duration = 1.2f, attack = 0.2f, volume = 0.4f };
 }

@@ -26,6 +26,7 @@ public partial class GameManager : Behaviour
     public GameEndPanel gameEndPanelScript = null!;
     public TriggerDisable triggerDisable = null!;
     public Door elevatorDoor = null!;
+    [Optional] public FingerprintEnemy? fingerprintEnemy;
     public EnemyController[] enemies = [];
     public FieldOfView[] fieldOfViews = [];
     public Hint hint = null!;
@@ -153,6 +154,7 @@ public partial class GameManager : Behaviour
             enemy.Outline(false);
             enemy.enabled = true;
         }
+        if (fingerprintEnemy != null) fingerprintEnemy.ResetSleepEnemy();
         gameEndPanelScript.GameEndPanelAnim(false);
     }
 

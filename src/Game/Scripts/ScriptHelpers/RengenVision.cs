@@ -12,6 +12,8 @@ public class RengenVision : Behaviour
     public List<OrderedLoot> orderedLoots = new();
     public List<CodePanelController> codePanels = new();
     public List<ElectricalPanelController> electricalControllers = new();
+    public List<FingerprintController> fingerprintControllers = new();
+    public List<FingerprintEnemy> fingerprintEnemies = new();
     public List<Peddler> peddlers = new();
     public List<Narrator> narrators = new();
     public List<Router> routers = new();
@@ -34,6 +36,8 @@ public class RengenVision : Behaviour
         foreach (var orderedLoot in orderedLoots) orderedLoot?.VisibleObject(value);
         foreach (var codePanel in codePanels) codePanel?.VisibleObject(value);
         foreach (var electricalController in electricalControllers) electricalController?.VisibleObject(value);
+        foreach (var fingerprintController in fingerprintControllers) fingerprintController?.VisibleObject(value);
+        foreach (var fingerprintEnemy in fingerprintEnemies) fingerprintEnemy?.VisibleObject(value);
         foreach (var peddler in peddlers) peddler?.VisibleObject(value);
         foreach (var narrator in narrators) narrator?.VisibleObject(value);
         foreach (var router in routers) router?.VisibleObject(value);

@@ -18,6 +18,8 @@ public class TriggerDisable : Behaviour
     public List<CodePanelController> codePanels = new();
     public List<DoorController> doorControllers = new();
     public List<ElectricalPanelController> electricalControllers = new();
+    public List<FingerprintController> fingerprintControllers = new();
+    public List<FingerprintEnemy> fingerprintEnemies = new();
     public List<SignalPanelController> signalPanelControllers = new();
     public List<VoltageLevel> voltageLevels = new();
     public List<Peddler> peddlers = new();
@@ -31,6 +33,7 @@ public class TriggerDisable : Behaviour
     public List<ConsistTask> consistTasks = new();
     public List<RefuelTask> refuelTasks = new();
     public List<CrankGenerator> crankGenerators = new();
+    public List<Valve> valves = new();
 
     /// <summary>
     /// At the capture, before the game-end panel: the player watching the security cameras sees through its own
@@ -53,6 +56,8 @@ public class TriggerDisable : Behaviour
         foreach (var codePanel in codePanels) codePanel.ResetTrigger();
         foreach (var doorController in doorControllers) doorController.ResetTrigger();
         foreach (var electricalController in electricalControllers) electricalController.ResetTrigger();
+        foreach (var fingerprintController in fingerprintControllers) fingerprintController.ResetTrigger();
+        foreach (var fingerprintEnemy in fingerprintEnemies) fingerprintEnemy.ResetTrigger();
         foreach (var signalPanel in signalPanelControllers) signalPanel.ResetTrigger();
         foreach (var voltageLevel in voltageLevels) voltageLevel.ResetTrigger();
         foreach (var peddler in peddlers) peddler.ResetTrigger();
@@ -67,5 +72,6 @@ public class TriggerDisable : Behaviour
         foreach (var consistTask in consistTasks) consistTask.ClosePanel();
         foreach (var refuelTask in refuelTasks) refuelTask.ClosePanel();
         foreach (var crankGenerator in crankGenerators) crankGenerator.ClosePanel();
+        foreach (var valve in valves) valve.ResetTrigger();
     }
 }

@@ -16,12 +16,14 @@ public class RengenVision : Behaviour
     public List<Narrator> narrators = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
+    public List<DiariesTaskController> diariesTaskControllers = new();
     public List<DoorController> doorControllers = new();
     public List<SignalPanelController> signalPanelControllers = new();
     public List<VoltageLevel> voltageLevels = new();
     public List<MathTask> mathTasks = new();
     public List<SwitchPanel> switchPanels = new();
     public List<ConsistTask> consistTasks = new();
+    public List<SpongeTaskController> spongeTaskControllers = new();
 
     public void Rengen(bool value)
     {
@@ -35,11 +37,13 @@ public class RengenVision : Behaviour
         foreach (var narrator in narrators) narrator?.VisibleObject(value);
         foreach (var router in routers) router?.VisibleObject(value);
         foreach (var notebook in notebooks) notebook?.VisibleObject(value);
+        foreach (var diariesTask in diariesTaskControllers) diariesTask?.VisibleObject(value);
         foreach (var doorController in doorControllers) doorController?.VisibleObject(value);
         foreach (var signalPanel in signalPanelControllers) signalPanel?.VisibleObject(value);
         foreach (var voltageLevel in voltageLevels) voltageLevel?.VisibleObject(value);
         foreach (var mathTask in mathTasks) mathTask?.VisibleObject(value);
         foreach (var switchPanel in switchPanels) switchPanel?.VisibleObject(value);
         foreach (var consistTask in consistTasks) consistTask?.VisibleObject(value);
+        foreach (var spongeTask in spongeTaskControllers) spongeTask?.VisibleObject(value);
     }
 }

@@ -24,10 +24,12 @@ public class TriggerDisable : Behaviour
     public List<Narrator> narrators = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
+    public List<DiariesTaskController> diariesTaskControllers = new();
     public List<Hint> hints = new();
     public List<MathTask> mathTasks = new();
     public List<SwitchPanel> switchPanels = new();
     public List<ConsistTask> consistTasks = new();
+    public List<SpongeTaskController> spongeTaskControllers = new();
 
     /// <summary>
     /// At the capture, before the game-end panel: the player watching the security cameras sees through its own
@@ -57,9 +59,11 @@ public class TriggerDisable : Behaviour
         foreach (var locker in lockers) locker.Exit();
         foreach (var router in routers) router.ClosePanel();
         foreach (var notebook in notebooks) notebook.Close();
+        foreach (var diariesTask in diariesTaskControllers) diariesTask.ClosePanel();
         foreach (var hint in hints) hint.HintClose();
         foreach (var mathTask in mathTasks) mathTask.ClosePanel();
         foreach (var switchPanel in switchPanels) switchPanel.ClosePanel();
         foreach (var consistTask in consistTasks) consistTask.ClosePanel();
+        foreach (var spongeTask in spongeTaskControllers) spongeTask.ClosePanel();
     }
 }

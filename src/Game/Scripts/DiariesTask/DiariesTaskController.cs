@@ -93,6 +93,8 @@ public class DiariesTaskController : Behaviour, IClickable
     /// <summary>Sorted once every slot holds the diary of its own id; only a drop asks.</summary>
     public void CheckDiaries()
     {
+        // A drop back onto its own slot checks twice, the second time already sorted.
+        if (success) return;
         foreach (var place in diaryPlaces)
             if (place.id != place.diary.id) return;
         Success();

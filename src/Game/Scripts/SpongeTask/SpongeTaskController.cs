@@ -66,6 +66,8 @@ public class SpongeTaskController : Behaviour, IClickable
     /// <summary>Sorted once every slot holds the sponge of its own id; only a drop asks.</summary>
     public void CheckSponge()
     {
+        // A drop back onto its own slot checks twice, the second time already sorted.
+        if (success) return;
         foreach (var place in spongePlaces)
             if (place.id != place.sponge.id) return;
         Success();

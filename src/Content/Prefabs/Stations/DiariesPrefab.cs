@@ -40,7 +40,10 @@ public static class DiariesPrefab
         var back = floorPoint - front * (wall - 0.2f);
         var shelf = new GameObject(w, name + "Shelf");
         shelf.transform.SetPositionAndRotation(back, Mathf.Euler(0f, yaw + 180f, 0f));
-        shelf.AddComponent<BoxCollider>().size = new Vector3(1.1f, 3.6f, 0.36f);
+        // Solid below the diaries, so the crosshair meets the station's own box where they stand.
+        var solid = shelf.AddComponent<BoxCollider>();
+        solid.size = new Vector3(1.1f, 1.2f, 0.36f);
+        solid.center = new Vector3(0f, 0.6f, 0f);
         var t = shelf.transform;
         foreach (float x in new[] { -0.53f, 0.53f })
             ModelKit.Part(w, "Side", t, ShapeKind.Box, new Vector3(x, 0.9f, 0f), new Vector3(0.04f, 1.8f, 0.34f), shelfWood);

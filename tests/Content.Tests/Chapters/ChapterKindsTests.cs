@@ -71,8 +71,8 @@ public class ChapterKindsTests
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "ConsistTask", "ControlPost", "DoorController", "ElectricalPanelController", "Locker", "Loot", "MathTask",
-            "Narrator", "Note", "Notebook", "OrderedLoot", "Radio", "Router", "SignalPanelController", "SwitchPanel"], kinds);
+        Assert.Equal(["CodePanelController", "ConsistTask", "ControlPost", "DiariesTaskController", "DoorController", "ElectricalPanelController", "Locker",
+            "Loot", "MathTask", "Narrator", "Note", "Notebook", "OrderedLoot", "PuzzleController", "Radio", "Router", "SignalPanelController", "SwitchPanel"], kinds);
     }
 
     [Fact]

@@ -94,7 +94,22 @@ public class DragTaskTests
         Assert.Same(s.lootSprite, s.lootImg.sprite);
         Assert.False(s.puzzlePanel.activeSelf);
         Assert.Equal(0, kit.sounds.Count("puzzle.0"));
-        Assert.True(kit.rig.controller.enabled);
+    }
+
+    [Fact]
+    public void The_first_cards_hint_keeps_the_controls_once_the_solved_puzzle_has_closed()
+    {
+        var (kit, s) = OpenPuzzle();
+        for (int id = 0; id < StationKit.DragCount; id++) kit.DragOnto(Piece(s, id), At(kit, id, top: true));
+        kit.rig.world.RunFor(1.6);
+
+        Assert.True(kit.rig.gm.HasCard(0));
+        Assert.False(s.puzzlePanel.activeSelf);
+        Assert.True(kit.hint.panel.activeSelf);
+        Assert.False(kit.rig.look.enabled);
+        Assert.False(kit.rig.controller.enabled);
+        Assert.Equal(CursorLockMode.Confined, kit.rig.world.Cursor.lockState);
+        Assert.Equal(1, kit.sounds.Count("puzzle.1"));
     }
 
     [Fact]

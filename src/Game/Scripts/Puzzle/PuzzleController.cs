@@ -87,6 +87,9 @@ public class PuzzleController : Behaviour, IClickable
     {
         lootImg.sprite = lootSprite;
         cardPanel.SetActive(true);
+        // Closed before the card is handed over: a first card's hint then keeps the controls it takes, which
+        // the close would otherwise give straight back under it. The close due now is cancelled with it.
+        ClosePanel();
         gameManager.ReceiveLoot(CardLoot, CardId);
     }
 

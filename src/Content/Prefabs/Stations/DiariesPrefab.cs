@@ -166,6 +166,9 @@ public static class DiariesPrefab
             if (id == ThirdDiary) station.thirdDiary = image.gameObject;
             station.diaryPlaces[i] = place;
         }
+        var task = StationUi.Text(b, "DiariesTask", "", 28f, new Vector2(0.5f, 1f), new Vector2(900f, 50f), new Vector2(0f, -40f), StationUi.ink);
+        task.raycastTarget = false;
+        UiKit.Localize(task, DragPanel.Table, "Diaries_Task");
         station.closeBtn = StationUi.Close(b, station.ClosePanel).gameObject;
     }
 

@@ -62,19 +62,21 @@ public static class DragSprites
     public static Sprite Diary(int id)
     {
         var c = diaryColors[id];
+        string n = numerals[id];
+        // A label's point is the top left of its text.
         return new Sprite("Diary_" + id, 60f, 100f)
             .Rect(4f, 2f, 52f, 96f, c)
             .Rect(4f, 2f, 8f, 96f, c * 0.7f)
             .Rect(16f, 30f, 34f, 26f, new Color(0.93f, 0.9f, 0.8f))
-            .Label(33f, 43f, numerals[id], 20f, dark)
+            .Label(33f - n.Length * 4.2f, 32f, n, 18f, dark)
             .Rect(4f, 84f, 52f, 4f, ItemColors.gold);
     }
 
-    /// <summary>A slot of the shelf, its number on the board below.</summary>
+    /// <summary>A slot of the shelf, its number on the board's edge below.</summary>
     public static Sprite DiarySlot(int id) => new Sprite("DiarySlot_" + id, 60f, 100f)
         .Rect(0f, 0f, 60f, 100f, new Color(0.3f, 0.2f, 0.12f))
-        .Rect(0f, 92f, 60f, 8f, new Color(0.5f, 0.36f, 0.2f))
-        .Label(30f, 96f, (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 7f, new Color(0.95f, 0.9f, 0.75f));
+        .Rect(0f, 88f, 60f, 12f, new Color(0.5f, 0.36f, 0.2f))
+        .Label(27f, 88.5f, (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 9f, new Color(0.95f, 0.9f, 0.75f));
 
     /// <summary>Something set down in its place: a short soft knock, pitched a little by place.</summary>
     public static AudioClip Drop(int place) => new()

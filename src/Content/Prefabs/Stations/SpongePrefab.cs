@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 using Game;
 
 namespace Content.Prefabs.Stations;
@@ -74,6 +75,9 @@ public static class SpongePrefab
             place.sponge = sponge;
             station.spongePlaces[i] = place;
         }
+        var task = StationUi.Text(b, "SpongeTask", "", 28f, new Vector2(0.5f, 1f), new Vector2(900f, 50f), new Vector2(0f, -40f), StationUi.ink);
+        task.raycastTarget = false;
+        UiKit.Localize(task, DragPanel.Table, "Sponges_Task");
         StationUi.Close(b, station.ClosePanel);
         StationUi.HintButton(b, station.OpenHint);
     }

@@ -8,9 +8,9 @@ namespace TestSupport;
 
 /// <summary>
 /// The first chapter played through by what a player sees and does, a step a method: the note's code opens the
-/// lab, the router is restarted, the notebook's code opens the storeroom, the key card put together there opens the security
-/// door, the lift's call panel brings the lift, and the player walks into its cabin. Each step waits, as a player
-/// would, until the door it opens stands open and the controls are back.
+/// lab, the router is restarted, the notebook's code opens the storeroom, the key card put together there opens
+/// the security door, the lift's call panel brings the lift, and the player walks into its cabin. Each step waits,
+/// as a player would, until the door it opens stands open and the controls are back.
 /// </summary>
 public sealed class Chapter1Walk(World world, PlayerBot bot)
 {

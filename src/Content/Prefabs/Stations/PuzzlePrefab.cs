@@ -30,7 +30,7 @@ public static class PuzzlePrefab
         var w = s.world;
         ModelKit.Fixed(Table(w, name + "Table", floorPoint, yaw));
         var go = ModelKit.Station(w, name, floorPoint + new Vector3(0f, TableHeight + 0.03f, 0f), yaw, new Vector3(0.5f, 0.05f, 0.36f), 1.6f, 1.8f);
-        Model(w, go.transform);
+        var torn = Model(w, go.transform);
         var station = go.AddComponent<PuzzleController>();
         station.player = player;
         station.gameManager = s.gameManager;
@@ -46,6 +46,8 @@ public static class PuzzlePrefab
         station.lootImg = loot.picture;
         station.lootSprite = ItemSprites.Card(PuzzleController.CardId);
         Panel(s, name, station);
+        // Whole again, the card leaves the table as well as the panel's tray.
+        station.piecesCard = [.. station.piecesCard, .. torn];
         return station;
     }
 
@@ -64,17 +66,19 @@ public static class PuzzlePrefab
         return table;
     }
 
-    // The tray, and the torn card's quarters lying in it askew.
-    private static void Model(World w, Transform t)
+    // The tray, and the torn card's quarters lying in it askew; returns the quarters.
+    private static GameObject[] Model(World w, Transform t)
     {
         ModelKit.Part(w, "Tray", t, ShapeKind.Box, new Vector3(0f, -0.015f, 0f), new Vector3(0.5f, 0.02f, 0.36f), tray);
         var color = ItemColors.Card(PuzzleController.CardId);
         float[][] lie = [[-0.12f, -0.06f, 20f], [0.1f, -0.08f, -35f], [-0.08f, 0.08f, 60f], [0.13f, 0.07f, 5f]];
+        var pieces = new GameObject[lie.Length];
         for (int i = 0; i < lie.Length; i++)
         {
-            var piece = ModelKit.Part(w, "CardPiece" + i, t, ShapeKind.Box, new Vector3(lie[i][0], 0.0f, lie[i][1]), new Vector3(0.05f, 0.004f, 0.032f), color, glow: true);
-            piece.transform.localRotation = Mathf.Euler(0f, lie[i][2], 0f);
+            pieces[i] = ModelKit.Part(w, "CardPiece" + i, t, ShapeKind.Box, new Vector3(lie[i][0], 0.0f, lie[i][1]), new Vector3(0.05f, 0.004f, 0.032f), color, glow: true);
+            pieces[i].transform.localRotation = Mathf.Euler(0f, lie[i][2], 0f);
         }
+        return pieces;
     }
 
     private static void Panel(StationSetting s, string name, PuzzleController station)

@@ -41,7 +41,8 @@ public class StationLifeCycleTests
 
     /// <param name="again">A click by it acts each time, without leaving and coming back (the radio).</param>
     /// <param name="outlined">X-ray vision outlines it.</param>
-    public sealed record Kind(string name, bool panel, Func<Station> build, bool again = false, bool outlined = true)
+    /// <param name="reset">The scene reset closes its panel.</param>
+    public sealed record Kind(string name, bool panel, Func<Station> build, bool again = false, bool outlined = true, bool reset = true)
     {
         public override string ToString() => name;
     }
@@ -376,6 +377,24 @@ public class StationLifeCycleTests
         };
     }
 
+    private static Station Puzzle()
+    {
+        PuzzleController s = null!;
+        // The reset registry does not list the puzzle.
+        var k = StationKit.Make(kit => s = kit.Puzzle("Puzzle", 0));
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.puzzlePanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "puzzle.1",
+            solve = () =>
+            {
+                var centre = new System.Numerics.Vector2(k.rig.world.Screen.width, k.rig.world.Screen.height) * 0.5f;
+                foreach (var piece in s.puzzlePanel.GetComponentsInChildren<PuzzlePiece>(true).ToList())
+                    k.DragOnto(piece, centre + StationKit.Slot(piece.id, top: true));
+            },
+        };
+    }
+
     private static Station FingerprintGuard()
     {
         FingerprintEnemy s = null!;
@@ -418,6 +437,39 @@ public class StationLifeCycleTests
         };
     }
 
+    private static Station Sponges()
+    {
+        SpongeTaskController s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Sponges("Sponges", 0, kit.Trader("Cook"), 0, 1, 2);
+            kit.rig.triggerDisable.spongeTaskControllers.Add(s);
+        });
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.spongePanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "sponge.0", solve = s.CheckSponge,
+        };
+    }
+
+    private static Station Diaries()
+    {
+        DiariesTaskController s = null!;
+        var k = StationKit.Make(kit =>
+        {
+            s = kit.Diaries("Diaries", 0, kit.OrderedLoot("ThirdDiary", 20), 0, 1, 2);
+            kit.rig.triggerDisable.diariesTaskControllers.Add(s);
+        });
+        // The third diary found, as after its pick-up: a click opens the shelf.
+        s.DiaryReceived();
+        // Solved, it plays no close clip: its one sound is the success.
+        return new Station
+        {
+            kit = k, component = s, outline = s.outline, click = () => s.click, acted = () => s.diariesPanel.activeSelf,
+            close = s.ClosePanel, xray = s.VisibleObject, doneClip = "diaries.0", solve = s.CheckDiaries,
+        };
+    }
+
     /// <summary>A skip watched to its reward, for a kind whose success the panel reaches only through the row or the video.</summary>
     private static void Rewarded(StationKit kit, Action skip)
     {
@@ -451,6 +503,9 @@ public class StationLifeCycleTests
         new("valve", true, Valve, outlined: false),
         new("control post", true, ControlPost, outlined: false),
         new("radio", false, Radio, again: true, outlined: false),
+        new("key-card puzzle", true, Puzzle, outlined: false, reset: false),
+        new("sponge tray", true, Sponges),
+        new("diaries' shelf", true, Diaries),
     ];
 
     public static TheoryData<Kind> All => new(kinds);
@@ -557,7 +612,8 @@ public class StationLifeCycleTests
         s.rig.gm.ResetGame();
         s.rig.Step(3);
 
-        if (kind.panel) Assert.False(s.acted());
+        // The puzzle's panel is left as it was.
+        if (kind.panel) Assert.Equal(!kind.reset, s.acted());
         Assert.False(s.click());
         Assert.False(s.outline.enabled);
         Assert.False(s.spent);

@@ -8,9 +8,9 @@ namespace TestSupport;
 
 /// <summary>
 /// The first chapter played through by what a player sees and does, a step a method: the note's code opens the
-/// lab, the router is restarted, the notebook's code opens the storeroom, the key card there opens the security
-/// door, the lift's call panel brings the lift, and the player walks into its cabin. Each step waits, as a player
-/// would, until the door it opens stands open and the controls are back.
+/// lab, the router is restarted, the notebook's code opens the storeroom, the key card put together there opens
+/// the security door, the lift's call panel brings the lift, and the player walks into its cabin. Each step waits,
+/// as a player would, until the door it opens stands open and the controls are back.
 /// </summary>
 public sealed class Chapter1Walk(World world, PlayerBot bot)
 {
@@ -69,15 +69,33 @@ public sealed class Chapter1Walk(World world, PlayerBot bot)
         AwaitOpen("Door_2");
     }
 
+    /// <summary>Puts the storeroom's torn key card together on its table and takes it.</summary>
     public void TakeCard()
     {
-        var card = Find("KeyCard_0");
-        bot.WalkTo("KeyCard_0");
-        bot.Click("KeyCard_0");
-        bot.WaitUntil(() => !card.activeSelf, 2, "the key card to be taken");
-        // The first thing picked up explains the pick-ups.
+        var puzzle = Get<PuzzleController>("KeyCardPuzzle");
+        bot.WalkTo("KeyCardPuzzle");
+        bot.Click("KeyCardPuzzle");
+        bot.WaitUntil(() => puzzle.puzzlePanel.activeSelf, 2, "the puzzle's panel");
+        new TaskPlayer(bot).Puzzle(puzzle);
+        bot.WaitUntil(() => world.FindObjectOfType<GameManager>()!.HasCard(PuzzleController.CardId), 3, "the key card to be whole and taken");
+        // The first card explains the cards.
         bot.CloseHint();
-        bot.WaitUntil(Controls, 2, "the controls back");
+        bot.WaitUntil(Controls, 3, "the controls back");
+    }
+
+    /// <summary>Finds the third diary in the north office and sorts the lab's shelf; the storeroom's press starts.</summary>
+    public void SortDiaries()
+    {
+        var shelf = Get<DiariesTaskController>("Diaries");
+        bot.WalkTo("Diaries_ThirdDiary");
+        bot.Click("Diaries_ThirdDiary");
+        bot.WaitUntil(() => shelf.diaryReceived, 2, "the third diary to be taken");
+        bot.WalkTo("Diaries");
+        bot.Click("Diaries");
+        bot.WaitUntil(() => shelf.diariesPanel.activeSelf, 2, "the shelf's panel");
+        new TaskPlayer(bot).Diaries(shelf);
+        bot.WaitUntil(() => shelf.camera.enabled, 2, "the view of the machine");
+        bot.WaitUntil(Controls, 6, "the controls back");
     }
 
     /// <summary>Shows the card at the security door's reader; Door_3 opens.</summary>

@@ -93,4 +93,36 @@ public sealed class TaskPlayer(PlayerBot bot)
             bot.ClickUi("CrankButton");
         }
     }
+
+    /// <summary>Drags each piece of the torn card from the tray onto the part of the outline its picture fits.</summary>
+    public void Puzzle(PuzzleController task)
+    {
+        foreach (var place in task.puzzlePlaces)
+        {
+            var piece = task.puzzlePanel.GetComponentsInChildren<PuzzlePiece>(false).First(p => p.id == place.id);
+            bot.Drag(bot.Where(piece.name), bot.Where(place.name));
+        }
+    }
+
+    /// <summary>Takes each slot of the shelf in turn and drags the diary of its number there, swapping out the one that stood in it.</summary>
+    public void Diaries(DiariesTaskController task)
+    {
+        foreach (var place in task.diaryPlaces)
+        {
+            if (place.diary.id == place.id) continue;
+            var wanted = task.diaryPlaces.First(p => p.diary.id == place.id).diary;
+            bot.Drag(bot.Where(wanted.name), bot.Where(place.name));
+        }
+    }
+
+    /// <summary>As the diaries: each slot gets the sponge of its colour.</summary>
+    public void Sponges(SpongeTaskController task)
+    {
+        foreach (var place in task.spongePlaces)
+        {
+            if (place.sponge.id == place.id) continue;
+            var wanted = task.spongePlaces.First(p => p.sponge.id == place.id).sponge;
+            bot.Drag(bot.Where(wanted.name), bot.Where(place.name));
+        }
+    }
 }

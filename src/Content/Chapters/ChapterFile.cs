@@ -223,11 +223,13 @@ public sealed class ChapterFile
                 }
             }
         }
-        var givers = rows.Where(r => r.kind == ChapterKinds.Item && r["type"] == ChapterKinds.CardItem).ToList();
+        // A card comes from an item of its id, or from the key-card puzzle, whose card is 0.
+        var givers = rows.Where(r => r.kind == ChapterKinds.Item && r["type"] == ChapterKinds.CardItem).Select(r => r["card"])
+            .Concat(rows.Where(r => r.kind == ChapterKinds.Puzzle).Select(_ => Game.PuzzleController.CardId.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
         foreach (var door in rows.Where(r => r.kind == ChapterKinds.Door && r["type"] == ChapterKinds.CardDoor))
         {
             if (door["card"] is not { } card) throw Fault(door.line, $"{door.name} is a card door and needs \"card=\" with its card's id.");
-            if (!givers.Any(g => g["card"] == card)) throw Fault(door.line, $"{door.name} opens with card {card}, and no item gives that card.");
+            if (!givers.Contains(card)) throw Fault(door.line, $"{door.name} opens with card {card}, and no item gives that card.");
         }
         var ids = rows.Where(r => r.kind is ChapterKinds.Door or ChapterKinds.Item).Select(r => r["card"]).OfType<string>().Select(c => ChapterValues.Whole(c)!.Value);
         cards = ids.Any() ? ids.Max() + 1 : 0;

@@ -30,6 +30,7 @@ public static class ChapterKinds
     public const string TimerDoor = "timer";
     public const string ElevatorDoor = "elevator";
     public const string Ending = "ending";
+    public const string Puzzle = "puzzle";
 
     /// <summary>The kinds a glyph may stand for, one in each cell the glyph is drawn in.</summary>
     public static readonly string[] GlyphKinds = ["light", "prop"];
@@ -243,6 +244,32 @@ public static class ChapterKinds
             register = (t, w) => t.notebooks = w.FindObjectsOfType<Notebook>(true),
             dump = (w, b) => StationDump.Write(w, ((Notebook)b).click, ("success", ((Notebook)b).success)),
         },
+        // The key-card puzzle gives card 0, as an item would; the reset registry and x-ray vision leave it alone.
+        new()
+        {
+            keyword = Puzzle, component = typeof(PuzzleController), reachable = true,
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift],
+            build = (c, r) => PuzzlePrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r)),
+            dump = (w, b) => StationDump.Write(w, ((PuzzleController)b).click, ("success", ((PuzzleController)b).success))
+                .Numbers("places", ((PuzzleController)b).puzzlePlaces.Select(p => p.transform.childCount == 0 ? -1 : p.piece?.id ?? -1)),
+        },
+        // "diary=Mark": the crate the missing diary lies on; "machine=Mark:facing": the press it sets going, the
+        // belt running across that facing; "camera=Mark": where the cut-away looks at it from.
+        new()
+        {
+            keyword = "diaries", component = typeof(DiariesTaskController), reachable = true,
+            xray = (v, w) => v.diariesTaskControllers = w.FindObjectsOfType<DiariesTaskController>(true),
+            keys = [RowKey.At, new("facing", ValueKind.Facing, true), RowKey.Shift, new("diary", ValueKind.Mark, true),
+                new("machine", ValueKind.Points, true), new("camera", ValueKind.Mark, true)],
+            build = BuildDiaries,
+            register = (t, w) => t.diariesTaskControllers = w.FindObjectsOfType<DiariesTaskController>(true),
+            dump = (w, b) =>
+            {
+                var d = (DiariesTaskController)b;
+                StationDump.Write(w, d.click, ("success", d.success)).Numbers("slots", d.diaryPlaces.Select(p => p.diary.id));
+                w.WriteBoolean("diaryReceived", d.diaryReceived);
+            },
+        },
         // The chapter's hint panel comes with its frame.
         new() { component = typeof(Hint), register = (t, w) => t.hints = w.FindObjectsOfType<Hint>(true) },
         new()
@@ -333,6 +360,22 @@ public static class ChapterKinds
                     .Numbers("pointers", g.ignitionSlider.Select(p => (int)p.value)).WriteBoolean("fueled", g.fueled);
                 w.WriteNumber("currentSlider", g.currentSlider);
             },
+        },
+        // "for=Peddler": the trader the sorted rack counts for, one more item than its goods.
+        new()
+        {
+            keyword = "sponges", component = typeof(SpongeTaskController), reachable = true,
+            xray = (v, w) => v.spongeTaskControllers = w.FindObjectsOfType<SpongeTaskController>(true),
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("for", ValueKind.Link, true, "peddler")],
+            build = (c, r) =>
+            {
+                var peddler = c.Get<Peddler>(r["for"]!);
+                peddler.requiredAmount += 1;
+                return SpongePrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), peddler);
+            },
+            register = (t, w) => t.spongeTaskControllers = w.FindObjectsOfType<SpongeTaskController>(true),
+            dump = (w, b) => StationDump.Write(w, ((SpongeTaskController)b).click, ("success", ((SpongeTaskController)b).success))
+                .Numbers("slots", ((SpongeTaskController)b).spongePlaces.Select(p => p.sponge.id)),
         },
         // A valve on a pipe up the wall; the chapter's valves are one set, of which one turns.
         new()
@@ -517,6 +560,16 @@ public static class ChapterKinds
         var cans = marks.Select((p, i) => FuelTankPrefab.Can(c.stations, $"{r.name}_Can_{i + 1}", c.map.Center(c.file.marks[p.mark].cells),
             p.facing == null ? 0f : ChapterValues.Facing(p.facing)!.Value)).ToList();
         return FuelTankPrefab.Build(c.stations, r.name, c.At(r), c.Yaw(r), c.Get<CrankGenerator>(r["generator"]!), cans);
+    }
+
+    private static DiariesTaskController BuildDiaries(ChapterContext c, ChapterRow r)
+    {
+        var diary = DiariesPrefab.Diary(c.stations, r.name + "_ThirdDiary", c.map.Center(c.Mark(r, "diary").cells));
+        var (mark, facing) = ChapterValues.Point(r["machine"]!);
+        var machine = DiariesPrefab.Machine(c.world, r.name + "_Machine", c.map.Center(c.file.marks[mark].cells),
+            facing == null ? 0f : ChapterValues.Facing(facing)!.Value);
+        var camera = DiariesPrefab.CutAway(c.world, r.name + "_Camera", c.map.Center(c.Mark(r, "camera").cells), machine.transform);
+        return DiariesPrefab.Build(c.stations, c.player, r.name, c.At(r), c.Yaw(r), c.wallHalf, diary, camera, machine);
     }
 
     private static Loot BuildItem(ChapterContext c, ChapterRow r)

@@ -50,15 +50,15 @@ public class ChapterKindsTests
         Assert.Equal("ControlPost", registry.controlPost!.name);
         Assert.Equal(["Cam_Corridor", "Cam_Archive", "Cam_Office"], registry.controlPost.cam.Select(c => c.name.Replace("View", "")));
         Assert.Equal(["Radio"], registry.radios.Select(r => r.name));
-        Assert.Equal(["KeyCard_0", "RedPills", "BluePills", "Clothes", "Figure"], registry.loots.Select(l => l.name));
+        Assert.Equal(["RedPills", "BluePills", "Clothes", "Figure"], registry.loots.Select(l => l.name));
 
         // Notes, items, the switch board's key, locks, door controllers, the fuse box, the signal monitor, the
         // caretaker, routers, notebooks, the padlocks, the switch board and the keypad of letters, kind by kind; the
         // hint panel, the lockers, the control post and the radio are no x-ray targets.
         var xray = ChapterKinds.XrayObjects(world);
         Assert.Equal(["Note", "Loot", "OrderedLoot", "CodePanelController", "DoorController", "ElectricalPanelController", "SignalPanelController", "Narrator",
-            "Router", "Notebook", "MathTask", "SwitchPanel", "ConsistTask"], xray.Select(b => b.GetType().Name).Distinct());
-        Assert.Equal(["Note_2", "Note_1", "KeyCard_0", "RedPills"], xray.Take(4).Select(b => b.name));
+            "Router", "Notebook", "DiariesTaskController", "MathTask", "SwitchPanel", "ConsistTask"], xray.Select(b => b.GetType().Name).Distinct());
+        Assert.Equal(["Note_2", "Note_1", "RedPills", "BluePills"], xray.Take(4).Select(b => b.name));
         Assert.DoesNotContain(xray, b => b is Hint or Locker or ControlPost or Radio);
         var vision = world.FindObjectOfType<GameManager>()!.rengenVision;
         Assert.Equal(registry.loots, vision.loots);
@@ -66,13 +66,13 @@ public class ChapterKindsTests
         Assert.Equal(registry.electricalControllers, vision.electricalControllers);
         Assert.Equal(registry.narrators, vision.narrators);
         Assert.Equal(xray.Count, vision.notes.Count + vision.loots.Count + vision.orderedLoots.Count + vision.codePanels.Count
-            + vision.electricalControllers.Count + vision.narrators.Count + vision.routers.Count + vision.notebooks.Count + vision.doorControllers.Count
+            + vision.electricalControllers.Count + vision.narrators.Count + vision.routers.Count + vision.notebooks.Count + vision.diariesTaskControllers.Count + vision.doorControllers.Count
             + vision.signalPanelControllers.Count + vision.voltageLevels.Count + vision.mathTasks.Count + vision.switchPanels.Count + vision.consistTasks.Count);
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var kinds = dump.RootElement.GetProperty("stations").EnumerateArray().Select(s => s.GetProperty("kind").GetString()).Distinct().Order();
-        Assert.Equal(["CodePanelController", "ConsistTask", "ControlPost", "DoorController", "ElectricalPanelController", "Locker", "Loot", "MathTask",
-            "Narrator", "Note", "Notebook", "OrderedLoot", "Radio", "Router", "SignalPanelController", "SwitchPanel"], kinds);
+        Assert.Equal(["CodePanelController", "ConsistTask", "ControlPost", "DiariesTaskController", "DoorController", "ElectricalPanelController", "Locker",
+            "Loot", "MathTask", "Narrator", "Note", "Notebook", "OrderedLoot", "PuzzleController", "Radio", "Router", "SignalPanelController", "SwitchPanel"], kinds);
     }
 
     [Fact]

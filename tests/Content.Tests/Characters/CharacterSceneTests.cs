@@ -53,7 +53,7 @@ public class CharacterSceneTests
     }
 
     [Fact]
-    public void The_cook_trades_a_box_of_pills_for_his_three_coffee_tins()
+    public void The_cook_trades_a_box_of_pills_for_his_three_coffee_tins_and_his_sorted_sponges()
     {
         var world = Chapter("Chapter_2");
         var gm = world.FindObjectOfType<GameManager>()!;
@@ -73,14 +73,23 @@ public class CharacterSceneTests
         Assert.False(bot.WalkTo("Cook", until: () => cook.click));
         bot.Click("Cook");
         while (cook.dialog.nextBtn.interactable) bot.ClickUi(DialogPanel.NextButton);
-        Assert.Equal("2/3", cook.counterText!.text);
+        Assert.Equal("2/4", cook.counterText!.text);
         Assert.False(cook.dialog.getRewardMessage!.activeSelf);
         bot.ClickUi(DialogPanel.CloseButton);
 
-        // The third tin, picked up while the counter line is shown, moves it on; talking again opens the gate.
+        // The third tin, picked up while the counter line is shown, moves it on; the sponge rack by the kitchen's
+        // wall, sorted with the mouse, is the last thing; talking again opens the gate.
         bot.WalkTo("Cook_Goods_3");
         bot.Click("Cook_Goods_3");
-        Assert.Equal("3/3", cook.counterText.text);
+        Assert.Equal("3/4", cook.counterText.text);
+        var rack = world.Find("SpongeRack")!.GetComponent<SpongeTaskController>()!;
+        bot.WalkTo("SpongeRack");
+        bot.Click("SpongeRack");
+        Assert.True(rack.spongePanel.activeSelf);
+        new TaskPlayer(bot).Sponges(rack);
+        Assert.True(rack.success);
+        Assert.Equal(4, cook.count);
+        bot.WaitUntil(() => !rack.spongePanel.activeSelf && cook.playerController.enabled, 3, "the rack's panel to close");
         Assert.False(bot.WalkTo("Cook", until: () => cook.click));
         bot.Click("Cook");
         Assert.True(cook.requestSuccess);

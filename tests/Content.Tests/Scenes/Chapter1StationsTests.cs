@@ -92,7 +92,7 @@ public class Chapter1StationsTests
     }
 
     [Fact]
-    public void The_card_on_the_crate_opens_the_security_door_and_switches_its_far_reader_off()
+    public void The_card_put_together_on_the_table_opens_the_security_door_and_switches_its_far_reader_off()
     {
         var (world, bot) = Chapter();
         var front = Station<DoorController>(world, "Door_3_FrontPanel");
@@ -107,15 +107,11 @@ public class Chapter1StationsTests
         walk.OpenLab();
         walk.RestartRouter();
         walk.OpenStoreroom();
-        var card = world.Find("KeyCard_0")!;
-        bot.WalkTo(card.name);
-        bot.Click(card.name);
+        var puzzle = Station<PuzzleController>(world, "KeyCardPuzzle");
+        walk.TakeCard();
         Assert.True(world.FindObjectOfType<GameManager>()!.HasCard(0));
-        Assert.False(card.activeSelf);
-        // The first card ever picked up explains itself; reading it is the player's to end.
-        var hint = world.FindObjectOfType<Hint>()!;
-        Assert.True(hint.panel.activeSelf);
-        Press(world, bot, "HintOk");
+        Assert.True(puzzle.success);
+        Assert.All(puzzle.puzzlePlaces, p => Assert.Equal(p.id, p.piece!.id));
 
         Use(bot, front);
         world.RunFor(0.1);
@@ -138,5 +134,28 @@ public class Chapter1StationsTests
         world.RunFor(8.6);
         Assert.Equal("The elevator is here", text.text);
         Assert.False(door.closed);
+    }
+
+    [Fact]
+    public void The_third_diary_found_in_the_north_office_lets_the_lab_shelf_be_sorted_and_the_lift_halls_press_starts()
+    {
+        var (world, bot) = Chapter();
+        var shelf = Station<DiariesTaskController>(world, "Diaries");
+        var walk = new Chapter1Walk(world, bot);
+        walk.OpenLab();
+        bot.WalkTo("Diaries");
+        bot.Click("Diaries");
+        Assert.True(shelf.messagePanel.activeSelf);
+        Assert.False(shelf.diariesPanel.activeSelf);
+        bot.ClickUi("DiariesMessageOk");
+        Assert.False(shelf.messagePanel.activeSelf);
+
+        walk.SortDiaries();
+
+        Assert.True(shelf.success);
+        Assert.All(shelf.diaryPlaces, p => Assert.Equal(p.id, p.diary.id));
+        Assert.True(shelf.animator.enabled);
+        Assert.False(shelf.camera.enabled);
+        Assert.True(world.FindObjectOfType<Player>()!.cam.enabled);
     }
 }

@@ -11,16 +11,14 @@ public class ElectricalPanelFuse : Behaviour, IBeginDragHandler, IDragHandler, I
     public void OnBeginDrag(PointerEventData eventData)
     {
         parentAfterDrag = transform.parent!;
-        // Over everything else on the canvas, and out of the pointer's way so the drop finds the port beneath.
-        image.rectTransform.SetParent(transform.root);
-        image.raycastTarget = false;
+        DragImage.Begin(image);
     }
 
-    public void OnDrag(PointerEventData eventData) => image.rectTransform.position = eventData.position;
+    public void OnDrag(PointerEventData eventData) => DragImage.Follow(image, eventData);
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        Seat();
+        DragImage.Seat(image, parentAfterDrag);
         image.raycastTarget = true;
     }
 
@@ -30,7 +28,7 @@ public class ElectricalPanelFuse : Behaviour, IBeginDragHandler, IDragHandler, I
     /// <summary>Into the port it is meant for (<see cref="parentAfterDrag"/>), which then tests the match.</summary>
     public void ChangePort()
     {
-        Seat();
+        DragImage.Seat(image, parentAfterDrag);
         port = parentAfterDrag.gameObject.GetComponent<ElectricalPanelPort>()!;
         port.fuse = this;
         port.CheckConnected();
@@ -38,11 +36,4 @@ public class ElectricalPanelFuse : Behaviour, IBeginDragHandler, IDragHandler, I
 
     /// <summary>Where the level puts it when it loads.</summary>
     public void StartPort() => ChangePort();
-
-    // A fuse sits in the middle of its port.
-    private void Seat()
-    {
-        image.rectTransform.SetParent(parentAfterDrag, false);
-        image.rectTransform.anchoredPosition = Vector2.Zero;
-    }
 }

@@ -18,6 +18,7 @@ public class RengenVision : Behaviour
     public List<Narrator> narrators = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
+    public List<DiariesTaskController> diariesTaskControllers = new();
     public List<DoorController> doorControllers = new();
     public List<SignalPanelController> signalPanelControllers = new();
     public List<VoltageLevel> voltageLevels = new();
@@ -27,6 +28,7 @@ public class RengenVision : Behaviour
     public List<ConsistTask> consistTasks = new();
     public List<RefuelTask> refuelTasks = new();
     public List<CrankGenerator> crankGenerators = new();
+    public List<SpongeTaskController> spongeTaskControllers = new();
 
     public void Rengen(bool value)
     {
@@ -42,6 +44,7 @@ public class RengenVision : Behaviour
         foreach (var narrator in narrators) narrator?.VisibleObject(value);
         foreach (var router in routers) router?.VisibleObject(value);
         foreach (var notebook in notebooks) notebook?.VisibleObject(value);
+        foreach (var diariesTask in diariesTaskControllers) diariesTask?.VisibleObject(value);
         foreach (var doorController in doorControllers) doorController?.VisibleObject(value);
         foreach (var signalPanel in signalPanelControllers) signalPanel?.VisibleObject(value);
         foreach (var voltageLevel in voltageLevels) voltageLevel?.VisibleObject(value);
@@ -51,5 +54,6 @@ public class RengenVision : Behaviour
         foreach (var consistTask in consistTasks) consistTask?.VisibleObject(value);
         foreach (var refuelTask in refuelTasks) refuelTask?.VisibleObject(value);
         foreach (var crankGenerator in crankGenerators) crankGenerator?.VisibleObject(value);
+        foreach (var spongeTask in spongeTaskControllers) spongeTask?.VisibleObject(value);
     }
 }

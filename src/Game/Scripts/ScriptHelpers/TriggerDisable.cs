@@ -26,6 +26,7 @@ public class TriggerDisable : Behaviour
     public List<Narrator> narrators = new();
     public List<Router> routers = new();
     public List<Notebook> notebooks = new();
+    public List<DiariesTaskController> diariesTaskControllers = new();
     public List<Hint> hints = new();
     public List<MathTask> mathTasks = new();
     public List<ElevatorCall> elevatorCalls = new();
@@ -33,6 +34,7 @@ public class TriggerDisable : Behaviour
     public List<ConsistTask> consistTasks = new();
     public List<RefuelTask> refuelTasks = new();
     public List<CrankGenerator> crankGenerators = new();
+    public List<SpongeTaskController> spongeTaskControllers = new();
     public List<Valve> valves = new();
 
     /// <summary>
@@ -65,6 +67,7 @@ public class TriggerDisable : Behaviour
         foreach (var locker in lockers) locker.Exit();
         foreach (var router in routers) router.ClosePanel();
         foreach (var notebook in notebooks) notebook.Close();
+        foreach (var diariesTask in diariesTaskControllers) diariesTask.ClosePanel();
         foreach (var hint in hints) hint.HintClose();
         foreach (var mathTask in mathTasks) mathTask.ClosePanel();
         foreach (var elevatorCall in elevatorCalls) elevatorCall.ClosePanel();
@@ -72,6 +75,7 @@ public class TriggerDisable : Behaviour
         foreach (var consistTask in consistTasks) consistTask.ClosePanel();
         foreach (var refuelTask in refuelTasks) refuelTask.ClosePanel();
         foreach (var crankGenerator in crankGenerators) crankGenerator.ClosePanel();
+        foreach (var spongeTask in spongeTaskControllers) spongeTask.ClosePanel();
         foreach (var valve in valves) valve.ResetTrigger();
     }
 }

@@ -63,7 +63,7 @@ public sealed record AdSettings(string sdkKey, string rewardedUnitId)
     }
 
     private static string Read(JsonElement section, string name) =>
-        section.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+        section.TryGetProperty(name, out var v) && JsonText.TryGet(v, out string text) ? text : "";
 
     /// <summary>The key is a secret of the deployment: logs show only its length and ends.</summary>
     public override string ToString() =>

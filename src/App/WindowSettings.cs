@@ -16,7 +16,7 @@ public sealed record WindowSettings(string? fontPath)
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("fontPath", out var font))
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !Engine.Storage.JsonText.TryGetProperty(doc.RootElement, "fontPath", out var font))
                 return new WindowSettings((string?)null);
             if (!Engine.Storage.JsonText.TryGet(font, out string value))
             {

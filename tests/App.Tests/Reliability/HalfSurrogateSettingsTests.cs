@@ -7,7 +7,8 @@ namespace App.Tests.Reliability;
 
 /// <summary>
 /// settings.json with half a surrogate pair escaped in a value ("\uD800"), which the JSON parser accepts but no
-/// text can hold: each reader of the file drops that value alone and keeps the rest.
+/// text can hold, in a value or in a name: each reader of the file drops that value or that property alone and
+/// keeps the rest.
 /// </summary>
 public class HalfSurrogateSettingsTests : IDisposable
 {
@@ -38,6 +39,16 @@ public class HalfSurrogateSettingsTests : IDisposable
 
         Assert.Equal(["https://a.example/en", "https://a.example/ru"], pages.video);
         Assert.Equal("", pages.messenger);
+    }
+
+    [Fact]
+    public void A_name_that_is_no_text_is_passed_over_by_every_reader()
+    {
+        Write("""{ "x\uD800": 1, "fontPath": "f.ttf", "ads": { "\uDFFF": "", "rewardedUnitId": "93f247ad3ee75594" }, "channels": { "a\uD800b": [], "messenger": "https://m.example" } }""");
+
+        Assert.Equal("93f247ad3ee75594", AdSettings.Load(new TextResources(folder), log).rewardedUnitId);
+        Assert.Equal("https://m.example", ChannelSettings.Load(new World(new WorldOptions { resourceFolder = folder, log = log })).messenger);
+        Assert.Equal(Path.Combine(folder, "f.ttf"), WindowSettings.Load(folder, log).fontPath);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class StoreFuzzTests : IDisposable
         var seedLines = Encoding.UTF8.GetString(prefs).Split('\n').Where(l => l.Length > 0).ToHashSet(StringComparer.Ordinal);
         string[] pieces = ["\n", "\r", " ", "\t", "\0", "int ", "float ", "int Card 1\n", "float CameraSensitivity NaN\n", "1e39", "-0", "2147483648", "\u00e9", "\uFEFF"];
         string path = Path.Combine(folder, PreferenceStore.FileName);
-        var log = new Log();
+        var log = new Log(TextWriter.Null) { captureLines = true };
         var outcome = FuzzRun.Run("preferences", [prefs], pieces, input =>
         {
             foreach (var f in Directory.EnumerateFiles(folder)) File.Delete(f);
@@ -67,7 +67,13 @@ public class StoreFuzzTests : IDisposable
                 Assert.True(store.TryGetNumber(p[1], out double value, out _), $"the whole line '{line}' was lost");
                 Assert.Equal(double.Parse(p[2], CultureInfo.InvariantCulture), value, 1e-6);
             }
-        }, _ => false, stream: 202);
+            // A damaged file is read in part: it counts as refused.
+            bool damaged = log.Lines.Exists(l => l.Contains("is damaged", StringComparison.Ordinal));
+            log.Lines.Clear();
+            if (damaged) throw new DamagedPreferences();
+        }, e => e is DamagedPreferences, stream: 202);
         ReaderFuzzTests.Check(outcome);
     }
+
+    private sealed class DamagedPreferences : Exception;
 }

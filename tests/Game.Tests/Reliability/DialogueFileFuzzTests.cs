@@ -6,6 +6,7 @@ namespace Game.Tests.Reliability;
 /// <summary>
 /// The shipped dialogue files, mutated, read by a character's dialogue through a reload and a skip to the end, as
 /// the game reads them: a file it cannot read is one line in the log, never an exception, and no file takes a second.
+/// The files it logged as unreadable count as refused.
 /// </summary>
 public class DialogueFileFuzzTests
 {
@@ -24,6 +25,8 @@ public class DialogueFileFuzzTests
         kit.Start(counter: true);
         string path = Path.Combine(kit.resources, Game.Dialog.ResourceFolder, "Dialogues", DialogKit.Folder, DialogKit.File + "_eng.xml");
         int files = 0;
+        var lines = kit.world.Log.Lines;
+        lines.Clear();
         var outcome = FuzzRun.Run("dialogue file", RealFiles.Under("src/Content/Data/Dialogues", "*.xml"), pieces, input =>
         {
             File.WriteAllBytes(path, input);
@@ -31,9 +34,14 @@ public class DialogueFileFuzzTests
             kit.dialog.Skip();
             // The old lines go at the end of a frame.
             if (++files % 16 == 0) kit.rig.Step();
-        }, _ => false, stream: 301);
+            bool refused = lines.Exists(l => l.Contains("the dialogue could not be read", StringComparison.Ordinal));
+            lines.Clear();
+            if (refused) throw new UnreadableDialogue();
+        }, e => e is UnreadableDialogue, stream: 301);
 
         Assert.True(outcome.crashes.Count == 0, outcome.ToString());
         Assert.True(outcome.slowestSeconds < 1, outcome.ToString());
     }
+
+    private sealed class UnreadableDialogue : Exception;
 }

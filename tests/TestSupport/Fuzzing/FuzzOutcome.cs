@@ -5,7 +5,7 @@ public sealed record FuzzOutcome(string reader, int inputs, int read, int refuse
     string slowestInput, double totalSeconds)
 {
     public override string ToString() =>
-        $"{reader}: {inputs} inputs, {read} read, {refused} refused with the reader's own error, {crashes.Count} crash(es), " +
+        $"{reader}: {inputs} inputs, {read} read, {refused} refused (its own error, or logged as damaged), {crashes.Count} crash(es), " +
         $"slowest {slowestSeconds * 1000:0.###} ms ({slowestInput}), {totalSeconds:0.#} s in all" +
         string.Concat(crashes.Take(5).Select(c => "\n  crash: " + c));
 }

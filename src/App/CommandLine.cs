@@ -25,6 +25,8 @@ public static class CommandLine
     private static readonly Option<string> ads = new("--ads") { Description = "Local rewarded videos: ready, none, fail-load or fail-show", DefaultValueFactory = _ => "ready" };
     private static readonly Option<int> width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
     private static readonly Option<int> height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
+    // Tests only: the power-loss test kills such a run at random moments and checks the files it leaves.
+    private static readonly Option<long?> saveChurn = new("--save-churn") { Description = "Finish chapters and change settings over and over, from step N", Hidden = true };
     private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
 
     private static readonly RootCommand root = Create();
@@ -38,6 +40,7 @@ public static class CommandLine
         ReadAs(fixedDt, "a number of seconds", Seconds);
         ReadAs(seed, "a whole number from 0 to 18446744073709551615",
             s => ulong.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out ulong v) ? v : null);
+        ReadAs(saveChurn, "a whole number from 0 to 1000000000", s => long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out long v) && v <= SaveChurn.MaxStep ? v : null);
         ReadAs(width, "a whole number of pixels, 320 to 16384", s => WholeNumber(s, NumberStyles.None));
         ReadAs(height, "a whole number of pixels, 240 to 16384", s => WholeNumber(s, NumberStyles.None));
         foreach (var path in new[] { dataDir, input, record, screenshot, dumpState, profile })
@@ -50,13 +53,15 @@ public static class CommandLine
         ads.AcceptOnlyFromAmong(adModes);
         var command = new RootCommand("A first-person stealth and puzzle game in chapters.")
         {
-            scene, touch, headless, frames, seconds, fixedDt, seed, dataDir, input, record, screenshot, dumpState, profile, ads, width, height, fullscreen,
+            scene, touch, headless, frames, seconds, fixedDt, seed, dataDir, input, record, screenshot, dumpState, profile, ads, width, height, fullscreen, saveChurn,
         };
         // Without a window there is no frame to save; saying so beats a run that quietly writes nothing.
         command.Validators.Add(r =>
         {
             if (r.GetResult(headless) is { Implicit: false } && r.GetResult(screenshot) is { Implicit: false })
                 r.AddError("--screenshot needs the window: it cannot be used with --headless.");
+            if (r.GetResult(saveChurn) is { Implicit: false } && r.GetResult(headless) is null or { Implicit: true })
+                r.AddError("--save-churn runs only with --headless.");
         });
         return command;
     }
@@ -108,5 +113,6 @@ public static class CommandLine
         width = r.GetValue(width),
         height = r.GetValue(height),
         fullscreen = r.GetValue(fullscreen),
+        saveChurn = r.GetValue(saveChurn),
     };
 }

@@ -33,6 +33,9 @@ public static class Program
             return ExitCode.Usage;
         }
         using (session)
+        {
+            if (options.saveChurn is { } first) return SaveChurn.Run(session, first, Console.In);
             return options.headless ? HeadlessRunner.Run(session) : WindowedRunner.Run(session);
+        }
     }
 }

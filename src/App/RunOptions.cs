@@ -20,4 +20,5 @@ public sealed record RunOptions
     public int width { get; init; } = 1280;
     public int height { get; init; } = 720;
     public bool fullscreen { get; init; }
+    public long? saveChurn { get; init; }
 }

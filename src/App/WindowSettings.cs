@@ -16,14 +16,13 @@ public sealed record WindowSettings(string? fontPath)
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("fontPath", out var font))
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !Engine.Storage.JsonText.TryGetProperty(doc.RootElement, "fontPath", out var font))
                 return new WindowSettings((string?)null);
-            if (font.ValueKind != JsonValueKind.String)
+            if (!Engine.Storage.JsonText.TryGet(font, out string value))
             {
                 log.Warning($"{path}: \"fontPath\" should be a text; it is ignored.");
                 return new WindowSettings((string?)null);
             }
-            string value = font.GetString()!;
             if (value.Contains('\0'))
             {
                 log.Warning($"{path}: \"fontPath\" is not a path (it holds a NUL character); it is ignored.");

@@ -48,7 +48,7 @@ public sealed record AdSettings(string sdkKey, string rewardedUnitId)
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("ads", out var ads) || ads.ValueKind != JsonValueKind.Object)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !JsonText.TryGetProperty(doc.RootElement, "ads", out var ads) || ads.ValueKind != JsonValueKind.Object)
             {
                 log.Warning($"{FileName} has no \"ads\" object: rewarded videos have no SDK key.");
                 return none;
@@ -63,7 +63,7 @@ public sealed record AdSettings(string sdkKey, string rewardedUnitId)
     }
 
     private static string Read(JsonElement section, string name) =>
-        section.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+        JsonText.TryGetProperty(section, name, out var v) && JsonText.TryGet(v, out string text) ? text : "";
 
     /// <summary>The key is a secret of the deployment: logs show only its length and ends.</summary>
     public override string ToString() =>

@@ -13,7 +13,15 @@ public sealed class LocalFileSystem : IFileSystem
 
     public Stream Create(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
-    public void Replace(string from, string to) => File.Move(from, to, overwrite: true);
+    /// <summary>
+    /// The rename is made durable too: until the folder itself is flushed, a power cut may bring back the old name
+    /// (or, on some file systems, an empty file under the new one).
+    /// </summary>
+    public void Replace(string from, string to)
+    {
+        File.Move(from, to, overwrite: true);
+        FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(to))!);
+    }
 
     public void Delete(string path) => File.Delete(path);
 

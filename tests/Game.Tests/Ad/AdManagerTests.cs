@@ -12,7 +12,7 @@ public class AdManagerTests
     private const string Unit = "0123456789abcdef";
 
     /// <summary>A scene with only the gateway and its notice; the caller's answers are written down in order.</summary>
-    private sealed class Gate
+    internal sealed class Gate
     {
         public readonly World world;
         public readonly FakeRewardedVideoService ads = new();

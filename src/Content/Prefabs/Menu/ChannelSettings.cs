@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine;
 using Engine.Ads;
+using Engine.Storage;
 
 namespace Content.Prefabs.Menu;
 
@@ -22,13 +23,13 @@ public sealed record ChannelSettings(string[] video, string messenger)
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("channels", out var channels)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !JsonText.TryGetProperty(doc.RootElement, "channels", out var channels)
                 || channels.ValueKind != JsonValueKind.Object)
                 return none;
-            string[] video = channels.TryGetProperty("video", out var v) && v.ValueKind == JsonValueKind.Array
-                ? v.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!).ToArray()
+            string[] video = JsonText.TryGetProperty(channels, "video", out var v) && v.ValueKind == JsonValueKind.Array
+                ? v.EnumerateArray().Select(e => JsonText.TryGet(e, out string page) ? page : null).OfType<string>().ToArray()
                 : [];
-            string messenger = channels.TryGetProperty("messenger", out var m) && m.ValueKind == JsonValueKind.String ? m.GetString()! : "";
+            string messenger = JsonText.TryGetProperty(channels, "messenger", out var m) && JsonText.TryGet(m, out string address) ? address : "";
             return new ChannelSettings(video, messenger);
         }
         catch (JsonException e)

@@ -11,6 +11,9 @@ namespace Game;
 /// the handlers only raise flags and queue log lines; <see cref="Update"/> hands them to the caller on the
 /// main thread. One video is kept loaded: a new one is asked for after every handled answer, and a failed load
 /// is tried again after 1, 2, 4 ... s of real time, at most a minute apart, until one loads.
+/// A network service repeats and delays its events: a shown video gets one close or one failure; a reward that comes
+/// after the close still reaches the caller, once, unless the video was rewarded before; and a late answer to a
+/// load leaves a video that is showing alone.
 /// </summary>
 public class AdManager : Behaviour
 {
@@ -30,6 +33,11 @@ public class AdManager : Behaviour
     private readonly Flag videoClosed = new();
     private readonly Flag videoLoaded = new();
     private readonly Flag initHandled = new();
+    // A video was shown and has had neither its close nor its failure yet.
+    private bool showing;
+    private bool showingRewarded;
+    // The video closed without its reward, which the service may still send.
+    private bool lateRewardDue;
     private bool retrying;
     private double retryDelay = FirstRetrySeconds;
     private double retryAt = double.PositiveInfinity;
@@ -82,6 +90,9 @@ public class AdManager : Behaviour
         bool ready = service.IsReady(RewardedAdUnitId);
         if (ready)
         {
+            showing = true;
+            showingRewarded = false;
+            lateRewardDue = false;
             Time.timeScale = 0f;
             service.Show(RewardedAdUnitId);
         }
@@ -100,8 +111,11 @@ public class AdManager : Behaviour
         bool rewarded = getReward.Take();
         bool loadFailed = failedToLoad.Take();
         bool showFailed = failedToShow.Take();
-        // A retry's failure is only logged: it must not unpause the game or show the notice again and again.
-        bool retryFailed = loadFailed && retrying;
+        // What came in one frame is answered together, in the fixed order; only what comes after is a repeat.
+        bool wasShowing = showing;
+        // A retry's failure is only logged: it must not unpause the game or show the notice again and again. Nor may
+        // a load's failure end a video that is showing: it answers a load, not the video.
+        bool retryFailed = loadFailed && (retrying || wasShowing);
         if (videoLoaded.Take()) StopRetrying();
         if (loadFailed) ScheduleRetry();
 
@@ -111,8 +125,10 @@ public class AdManager : Behaviour
             while (message.TryDequeue(out var line)) entry.Append(line);
             Log.Info(entry.ToString());
         }
-        if (rewarded)
+        if (rewarded && (wasShowing || lateRewardDue || rewardAction == null))
         {
+            showingRewarded |= wasShowing;
+            lateRewardDue = false;
             rewardAction?.Invoke(true);
             ReloadAd();
         }
@@ -121,14 +137,19 @@ public class AdManager : Behaviour
             Time.timeScale = 1f;
             adNotice.SetActive(true);
             // Before the first request a failure only shows the notice. A failed load is tried again by the retry.
-            if (rewardAction != null)
+            // A display failure repeated, or come after its video's close, has been answered already.
+            if (rewardAction != null && (wasShowing || !showFailed))
             {
                 rewardAction(false);
                 if (showFailed) ReloadAd();
             }
+            if (showFailed) showing = lateRewardDue = false;
         }
-        if (closed)
+        // A close repeated, or come after its video failed, is only logged: the caller's close runs once a video.
+        if (closed && wasShowing)
         {
+            showing = false;
+            lateRewardDue = !showingRewarded;
             Time.timeScale = 1f;
             closeAction?.Invoke();
             ReloadAd();

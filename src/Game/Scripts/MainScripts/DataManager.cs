@@ -35,6 +35,14 @@ public class DataManager : Behaviour
     }
     private bool writeFailureReported;
 
+    // A write killed before its rename leaves its temporary file; the next stay of the menu clears it.
+    protected override void Awake()
+    {
+        if (path == null) return;
+        AtomicFile.ClearStale(LocalFileSystem.instance, path);
+        AtomicFile.ClearStale(LocalFileSystem.instance, path + ".corrupt");
+    }
+
     public void CreateDataFile(string[] chaptersName, string[] chaptersAddName)
     {
         collectible = new Dictionary<string, bool>();

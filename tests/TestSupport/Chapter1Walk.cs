@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
-using Engine.Navigation;
 using Game;
 
 namespace TestSupport;
@@ -15,6 +13,7 @@ namespace TestSupport;
 public sealed class Chapter1Walk(World world, PlayerBot bot)
 {
     private const double DoorTimeout = 20;
+    private readonly WalkSteps steps = new(world, bot);
 
     /// <summary>Every step from the start room (backstory closed) into the lift's cabin.</summary>
     public void ToTheExit()
@@ -34,26 +33,26 @@ public sealed class Chapter1Walk(World world, PlayerBot bot)
     /// </summary>
     public void OpenLab()
     {
-        var note = Find("Note_1").transform.position;
+        var note = steps.Find("Note_1").transform.position;
         bot.WalkTo(note + new Vector3(0f, 0f, 3.5f), "the archive's doorway");
-        AwaitGuardAway("Patroller", note, 3.5f);
+        steps.AwaitGuardAway("Patroller", note, 3.5f);
         bot.WalkTo("Note_1");
         bot.Click("Note_1");
-        int code = Code(Get<Note>("Note_1").noteTxt.text);
+        int code = WalkSteps.Code(steps.Get<Note>("Note_1").noteTxt.text);
         bot.ClickUi("CloseButton");
-        Type("CodeLock_1", code);
-        AwaitOpen("Door_1");
+        steps.Type("CodeLock_1", code);
+        steps.AwaitOpen("Door_1");
     }
 
     /// <summary>Restarts the router with its power button, off and on again.</summary>
     public void RestartRouter()
     {
-        var router = Get<Router>("Router");
+        var router = steps.Get<Router>("Router");
         bot.WalkTo("Router");
         bot.Click("Router");
         bot.ClickUi("PowerButton");
         bot.ClickUi("PowerButton");
-        bot.WaitUntil(() => !router.routerPanel.activeSelf && Controls(), DoorTimeout, "the router's panel to close");
+        bot.WaitUntil(() => !router.routerPanel.activeSelf && steps.Controls(), DoorTimeout, "the router's panel to close");
     }
 
     /// <summary>Reads the code on the notebook and types it at CodeLock_2; Door_2 opens.</summary>
@@ -61,18 +60,18 @@ public sealed class Chapter1Walk(World world, PlayerBot bot)
     {
         bot.WalkTo("Notebook");
         bot.Click("Notebook");
-        var notebook = Get<Notebook>("Notebook");
+        var notebook = steps.Get<Notebook>("Notebook");
         bot.WaitUntil(() => notebook.notebookPanel.activeSelf, 2, "the notebook's screen");
-        int code = Code(notebook.codeText.text);
+        int code = WalkSteps.Code(notebook.codeText.text);
         bot.ClickUi("CloseButton");
-        Type("CodeLock_2", code);
-        AwaitOpen("Door_2");
+        steps.Type("CodeLock_2", code);
+        steps.AwaitOpen("Door_2");
     }
 
     /// <summary>Puts the storeroom's torn key card together on its table and takes it.</summary>
     public void TakeCard()
     {
-        var puzzle = Get<PuzzleController>("KeyCardPuzzle");
+        var puzzle = steps.Get<PuzzleController>("KeyCardPuzzle");
         bot.WalkTo("KeyCardPuzzle");
         bot.Click("KeyCardPuzzle");
         bot.WaitUntil(() => puzzle.puzzlePanel.activeSelf, 2, "the puzzle's panel");
@@ -80,13 +79,13 @@ public sealed class Chapter1Walk(World world, PlayerBot bot)
         bot.WaitUntil(() => world.FindObjectOfType<GameManager>()!.HasCard(PuzzleController.CardId), 3, "the key card to be whole and taken");
         // The first card explains the cards.
         bot.CloseHint();
-        bot.WaitUntil(Controls, 3, "the controls back");
+        bot.WaitUntil(steps.Controls, 3, "the controls back");
     }
 
     /// <summary>Finds the third diary in the north office and sorts the lab's shelf; the storeroom's press starts.</summary>
     public void SortDiaries()
     {
-        var shelf = Get<DiariesTaskController>("Diaries");
+        var shelf = steps.Get<DiariesTaskController>("Diaries");
         bot.WalkTo("Diaries_ThirdDiary");
         bot.Click("Diaries_ThirdDiary");
         bot.WaitUntil(() => shelf.diaryReceived, 2, "the third diary to be taken");
@@ -95,7 +94,7 @@ public sealed class Chapter1Walk(World world, PlayerBot bot)
         bot.WaitUntil(() => shelf.diariesPanel.activeSelf, 2, "the shelf's panel");
         new TaskPlayer(bot).Diaries(shelf);
         bot.WaitUntil(() => shelf.camera.enabled, 2, "the view of the machine");
-        bot.WaitUntil(Controls, 6, "the controls back");
+        bot.WaitUntil(steps.Controls, 6, "the controls back");
     }
 
     /// <summary>Shows the card at the security door's reader; Door_3 opens.</summary>
@@ -103,7 +102,7 @@ public sealed class Chapter1Walk(World world, PlayerBot bot)
     {
         bot.WalkTo("Door_3_FrontPanel");
         bot.Click("Door_3_FrontPanel");
-        AwaitOpen("Door_3");
+        steps.AwaitOpen("Door_3");
     }
 
     /// <summary>Presses the lift's call panel and waits out its countdown until the lift stands open.</summary>
@@ -111,50 +110,12 @@ public sealed class Chapter1Walk(World world, PlayerBot bot)
     {
         bot.WalkTo("ElevatorDoor_FrontPanel");
         bot.Click("ElevatorDoor_FrontPanel");
-        AwaitOpen("ElevatorDoor");
+        steps.AwaitOpen("ElevatorDoor");
     }
 
     /// <summary>Walks into the cabin until the lift takes over: the controls go as it closes.</summary>
     public void EnterCabin()
     {
-        if (bot.WalkTo("ExitTrigger", until: () => !Controls())) throw new PlayerBotException("The walk into the lift's cabin ended without the lift taking over.");
+        if (bot.WalkTo("ExitTrigger", until: () => !steps.Controls())) throw new PlayerBotException("The walk into the lift's cabin ended without the lift taking over.");
     }
-
-    private void Type(string codeLock, int code)
-    {
-        bot.WalkTo(codeLock);
-        bot.Click(codeLock);
-        foreach (char digit in code.ToString(CultureInfo.InvariantCulture)) bot.ClickUi("Key" + digit);
-        bot.ClickUi("KeyOK");
-    }
-
-    /// <summary>Waits until the door has swung or slid all the way open and the player can walk again.</summary>
-    private void AwaitOpen(string doorName)
-    {
-        var door = Get<Door>(doorName);
-        bot.WaitUntil(() => !door.closed && door.animator.currentState.name == "Open" && Controls(), DoorTimeout, $"{doorName} to stand open");
-    }
-
-    /// <summary>Waits until the guard, having walked, stops at least <paramref name="distance"/> metres from <paramref name="spot"/>.</summary>
-    private void AwaitGuardAway(string guard, Vector3 spot, float distance)
-    {
-        var agent = Get<NavAgent>(guard);
-        bool walked = false;
-        bot.WaitUntil(() =>
-        {
-            bool still = agent.velocity == Vector3.Zero;
-            bool go = still && walked && Vector3.Distance(agent.transform.position with { Y = 0f }, spot with { Y = 0f }) >= distance;
-            walked = !still;
-            return go;
-        }, 60, $"{guard} to stop away");
-    }
-
-    private bool Controls() => world.FindObjectOfType<PlayerController>() is { enabled: true };
-
-    private static int Code(string sheet) => int.Parse(sheet["Code: ".Length..], CultureInfo.InvariantCulture);
-
-    private GameObject Find(string name) => world.Find(name) ?? throw new PlayerBotException($"There is no object named {name}.");
-
-    private T Get<T>(string name) where T : Component =>
-        Find(name).GetComponent<T>() ?? throw new PlayerBotException($"{name} is no {typeof(T).Name}.");
 }

@@ -32,10 +32,14 @@ public class PlaythroughTests : IDisposable
         }),
         ["Chapter_2"] = ("5", (world, bot) => new Chapter2Walk(world, bot).ToTheExit()),
         ["Chapter_3"] = ("3", (world, bot) => new Chapter3Walk(world, bot).ToTheExit()),
+        ["Bonus_1"] = ("4", (world, bot) => new Bonus1Walk(world, bot).ToTheExit()),
     };
 
     // The last chapter ends in the final sequence, which leads into the ending's scene instead of the result panel.
     private static readonly HashSet<string> last = ["Chapter_3"];
+
+    // A bonus chapter keeps only its best time, in the bonus map.
+    private static readonly HashSet<string> bonus = ["Bonus_1"];
 
     public static TheoryData<string> Chapters() => [.. walks.Keys];
 
@@ -59,7 +63,7 @@ public class PlaythroughTests : IDisposable
 
         var state = JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
         var progress = state.GetProperty("progress");
-        Assert.True(progress.GetProperty("mainChapter").GetProperty(chapter).GetBoolean());
+        Assert.Equal(!bonus.Contains(chapter), progress.GetProperty("mainChapter").TryGetProperty(chapter, out var passed) && passed.GetBoolean());
         Assert.True(File.Exists(Path.Combine(data, "GameData.dat")));
         if (last.Contains(chapter))
         {
@@ -74,7 +78,7 @@ public class PlaythroughTests : IDisposable
         string time = gm.GetProperty("resultTimeStr").GetString()!;
         Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:00}:{seconds % 60:00}"), time);
         Assert.Equal("Time: " + time, world!.FindObjectOfType<GameManager>()!.resultPanel.GetComponentsInChildren<Text>().Single(t => t.name == "ResultTime").text);
-        Assert.Equal(seconds, progress.GetProperty("chapters").GetProperty(chapter).GetInt32());
+        Assert.Equal(seconds, progress.GetProperty(bonus.Contains(chapter) ? "chaptersAdd" : "chapters").GetProperty(chapter).GetInt32());
     }
 
     private static string SeedOf(string file)

@@ -17,7 +17,7 @@ namespace WindowBench;
 /// </summary>
 internal sealed class BareLoop
 {
-    private readonly (ShapeKind kind, Matrix4x4 model, Engine.Color color, Texture2D texture, Vector3 scale)[] items;
+    private readonly (Mesh mesh, Matrix4x4 model, Engine.Color color, Texture2D texture, Vector3 scale)[] items;
     private readonly (Mesh mesh, Matrix4x4 model, Texture2D texture)[] groups;
     private readonly SceneRendererAccess renderer;
     private readonly Camera3D camera;
@@ -36,7 +36,7 @@ internal sealed class BareLoop
         groups = batches.Batches.Where(b => b.ready)
             .Select(b => (renderer.batchMeshes.For(b), GlSpace.Model(b.root.localToWorldMatrix), renderer.materials[b.material])).ToArray();
         items = scene.Renderers.Where(r => !(merged && StaticScene.IsMerged(r)) && !batches.Merges(r))
-            .Select(r => (r.shape, GlSpace.Model(r.transform.localToWorldMatrix), r.color, renderer.materials[r.material], Vector3.Abs(r.transform.lossyScale))).ToArray();
+            .Select(r => (renderer.meshes.For(r), GlSpace.Model(r.transform.localToWorldMatrix), r.color, renderer.materials[r.material], r.textureScale)).ToArray();
         var a = ColorSpace.Linear(scene.settings.ambientColor);
         Array.Fill(probe, a);
         source = scene.currentCamera!;
@@ -98,10 +98,10 @@ internal sealed class BareLoop
             lit.SetSurface(Engine.Color.white, texture, Vector3.Zero, LitShader.Batched, Vector3.One);
             DrawMesh(mesh, lit.material, model);
         }
-        foreach (var (kind, model, color, texture, scale) in items)
+        foreach (var (mesh, model, color, texture, scale) in items)
         {
             lit.SetSurface(color, texture, Vector3.Zero, LitShader.ProbeLit, scale);
-            DrawMesh(renderer.meshes[kind], lit.material, model);
+            DrawMesh(mesh, lit.material, model);
         }
         EndMode3D();
         EndDrawing();

@@ -204,7 +204,7 @@ internal sealed class SceneRenderer : IDisposable
             var floor = at + Vector3.UnitY * (0.5f - t + 0.01f);
             lit.SetSurface(new Engine.Color(0f, 0f, 0f, 0.55f), lit.white, Vector3.Zero, LitShader.Blob, Vector3.One);
             // The plane mesh is 10 m across: a tenth of that is a blob of about a metre.
-            DrawMesh(meshes[ShapeKind.Plane], lit.material, GlSpace.Model(Matrix4x4.CreateScale(0.1f, 1f, 0.1f) * Matrix4x4.CreateTranslation(floor)));
+            DrawMesh(meshes.Plane, lit.material, GlSpace.Model(Matrix4x4.CreateScale(0.1f, 1f, 0.1f) * Matrix4x4.CreateTranslation(floor)));
             drawCalls++;
         }
         Rlgl.EnableDepthMask();
@@ -230,7 +230,7 @@ internal sealed class SceneRenderer : IDisposable
         float d = toEye.Length();
         SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(r.boundingRadius, 0.6f) / d) : c);
         var t = r.transform;
-        lit.SetSurface(r.color, textures[r.material], Rgb(r.emission), LitShader.ProbeLit, Vector3.Abs(t.lossyScale) * (r.shape is ShapeKind.Box or ShapeKind.Mesh ? 1f : 0.5f));
+        lit.SetSurface(r.color, textures[r.material], Rgb(r.emission), LitShader.ProbeLit, r.textureScale);
         DrawShape(r, t.localToWorldMatrix);
     }
 

@@ -93,7 +93,7 @@ public sealed class RigidBatch
         colors.Clear();
         indices.Clear();
         int total = 0;
-        foreach (var r in shapes) total += (r.mesh ?? MeshShapes.Box()).positions.Count;
+        foreach (var r in shapes) total += MeshShapes.Of(r)!.positions.Count;
         if (total > MaxVertices) return false;
         foreach (var r in shapes) Add(r);
         var min = new Vector3(float.MaxValue);
@@ -111,18 +111,18 @@ public sealed class RigidBatch
 
     private void Add(ShapeRenderer r)
     {
-        var m = r.shape == ShapeKind.Mesh && r.mesh != null ? r.mesh : MeshShapes.Box();
+        var m = MeshShapes.Of(r)!;
         var t = r.transform;
         var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
         Matrix4x4.Invert(local, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var scale = Vector3.Abs(t.lossyScale);
+        var scale = r.textureScale;
         int first = positions.Count;
         for (int i = 0; i < m.positions.Count; i++)
         {
             positions.Add(Vector3.Transform(m.positions[i], local));
             normals.Add(Vector3.Normalize(Vector3.TransformNormal(m.normals[i], normalMatrix)));
-            uvs.Add(BoxUv(m.positions[i] * scale, m.normals[i]));
+            uvs.Add(MeshShapes.BoxUv(m.positions[i] * scale, m.normals[i]));
             colors.Add(r.color);
         }
         for (int k = 0; k < m.indices.Count; k += 3)
@@ -134,14 +134,6 @@ public sealed class RigidBatch
             indices.Add((ushort)b);
             indices.Add((ushort)c);
         }
-    }
-
-    // The box mapping a lone shape gets in the shader, in its own space scaled to metres (GL's z is mirrored there).
-    private static Vector2 BoxUv(Vector3 p, Vector3 n)
-    {
-        var a = Vector3.Abs(n);
-        var uv = a.X >= a.Y && a.X >= a.Z ? new Vector2(-p.Z, p.Y) : a.Y >= a.Z ? new Vector2(p.X, -p.Z) : new Vector2(p.X, p.Y);
-        return uv * 0.5f;
     }
 
     private readonly record struct Pose(Vector3 position, Quaternion rotation, Vector3 scale, Color color, ShapeKind shape, ShapeMesh? mesh)

@@ -3,7 +3,7 @@ using Engine.Rendering.Materials;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Groups the moving shapes of a frame into <see cref="RigidBatch"/>es: opaque boxes and meshes under one parent
+/// Groups the moving shapes of a frame into <see cref="RigidBatch"/>es: opaque shapes (not quads or planes) under one parent
 /// in one material and glow. Each frame it looks at what the scene draws, so a shape that moves against its
 /// parent, changes colour, comes or goes sends its batch back to single draws until it has settled again.
 /// </summary>
@@ -55,5 +55,5 @@ public sealed class RigidBatches
     }
 
     private static bool Mergeable(ShapeRenderer r) =>
-        r.transform.parent != null && r.color.a >= 0.999f && r.shape is ShapeKind.Box or ShapeKind.Mesh;
+        r.transform.parent != null && r.color.a >= 0.999f && r.shape is not (ShapeKind.Quad or ShapeKind.Plane);
 }

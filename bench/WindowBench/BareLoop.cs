@@ -11,8 +11,8 @@ namespace WindowBench;
 
 /// <summary>
 /// The floor under the engine's frame: the same merged static meshes with the same materials, lightmap and
-/// shader, and the moving shapes frozen where they stand under the scene's ambient light (the rigid groups as
-/// the engine merged them when the loop was made); no world step,
+/// shader, and the moving shapes frozen where they stand under the scene's ambient light (the rigid groups and
+/// the figures as the engine merged them when the loop was made); no world step,
 /// culling, probes, outlines or particles.
 /// </summary>
 internal sealed class BareLoop
@@ -33,9 +33,15 @@ internal sealed class BareLoop
         scene = world.GetSystem<RenderWorld>();
         bool merged = renderer.statics != null;
         var batches = renderer.batches;
+        var rigs = renderer.rigs;
         groups = batches.Batches.Where(b => b.ready)
-            .Select(b => (renderer.batchMeshes.For(b), GlSpace.Model(b.root.localToWorldMatrix), renderer.materials[b.material])).ToArray();
-        items = scene.Renderers.Where(r => !(merged && StaticScene.IsMerged(r)) && !batches.Merges(r))
+            .Select(b => (renderer.batchMeshes.For(b), GlSpace.Model(b.root.localToWorldMatrix), renderer.materials[b.material]))
+            .Concat(rigs.Meshes.Where(m => m.ready).Select(m =>
+            {
+                m.Write();
+                return (renderer.rigMeshes.For(m), GlSpace.EngineModel(m.root.localToWorldMatrix), renderer.materials[m.material]);
+            })).ToArray();
+        items = scene.Renderers.Where(r => !(merged && StaticScene.IsMerged(r)) && !batches.Merges(r) && !rigs.Takes(r))
             .Select(r => (renderer.meshes.For(r), GlSpace.Model(r.transform.localToWorldMatrix), r.color, renderer.materials[r.material], r.textureScale)).ToArray();
         var a = ColorSpace.Linear(scene.settings.ambientColor);
         Array.Fill(probe, a);

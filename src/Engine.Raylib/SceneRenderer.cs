@@ -28,7 +28,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RigidBatches batches = new();
     private readonly BatchDrawables batchMeshes = new();
     private readonly List<(RigidBatch batch, float depth)> nearBatches = new();
-    private readonly Func<ShapeRenderer, bool> drawnStatic;
+    private readonly RigMeshes rigs = new();
+    private readonly RigDrawables rigMeshes = new();
+    private readonly List<(RigMesh rig, float depth)> nearRigs = new();
+    private readonly Func<ShapeRenderer, bool> drawnStatic, drawnElsewhere;
     private StaticDrawables? statics;
     private Engine.Scenes.Scene? staticsScene;
     private int staticsCount = -1, staticsQuality = -1;
@@ -43,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         textures = new MaterialTextures(lit.white);
         drawnStatic = r => statics != null && StaticScene.IsMerged(r);
+        drawnElsewhere = r => drawnStatic(r) || rigs.Takes(r);
     }
 
     /// <summary>Meshes sent to the GPU in the last frame.</summary>
@@ -53,6 +57,8 @@ internal sealed class SceneRenderer : IDisposable
     public MaterialTextures materials => textures;
     public RigidBatches rigidBatches => batches;
     public BatchDrawables batchDrawables => batchMeshes;
+    public RigMeshes rigGroups => rigs;
+    public RigDrawables rigDrawables => rigMeshes;
 
     /// <summary>The static geometry and light now on the GPU, if the scene has any.</summary>
     public StaticDrawables? staticGeometry => statics;
@@ -83,7 +89,8 @@ internal sealed class SceneRenderer : IDisposable
         var settings = scene.settings;
         ambient = ColorSpace.Linear(settings.ambientColor);
         KeepStatics(world, scene);
-        batches.Update(scene.Renderers, drawnStatic);
+        rigs.Update(scene.Rigs, scene.Renderers, drawnStatic);
+        batches.Update(scene.Renderers, drawnElsewhere);
         SetLights(scene, eye, quality);
         lit.BeginFrame(lights.count, GlSpace.Point(eye), Rgb(settings.fogColor), quality.fog ? settings.fogDensity : 0f,
             new Vector2(GetRenderWidth(), GetRenderHeight()), Exposure);
@@ -94,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (drawnStatic(r) || batches.Merges(r)) continue;
+            if (drawnElsewhere(r) || batches.Merges(r)) continue;
             float radius = r.boundingRadius;
             if (!view.Sees(r.center, radius)) continue;
             float depth = view.Depth(r.center);
@@ -104,6 +111,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         DrawStatics();
         DrawBatches();
+        DrawRigs();
         opaque.Sort(nearFirst);
         foreach (var (shape, _) in opaque) DrawLit(shape);
         DrawBlobShadows(scene.Rigs);
@@ -129,6 +137,8 @@ internal sealed class SceneRenderer : IDisposable
         staticsScene = world.Scenes.activeScene;
         batches.Clear();
         batchMeshes.Clear();
+        rigs.Clear();
+        rigMeshes.Clear();
         statics?.Dispose();
         statics = null;
         if (count == 0) return;
@@ -184,6 +194,30 @@ internal sealed class SceneRenderer : IDisposable
             SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(b.radius, 0.6f) / d) : c);
             lit.SetSurface(Engine.Color.white, textures[b.material], Rgb(b.emission), LitShader.Batched, Vector3.One);
             DrawMesh(batchMeshes.For(b), lit.material, GlSpace.Model(b.root.localToWorldMatrix));
+            drawCalls++;
+        }
+    }
+
+    // Each posed figure's parts as one mesh, written where they stand this frame, under the rig's matrix.
+    private void DrawRigs()
+    {
+        nearRigs.Clear();
+        var all = rigs.Meshes;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var m = all[i];
+            if (m.ready && view.Sees(m.centre, m.radius)) nearRigs.Add((m, view.Depth(m.centre) - m.radius));
+        }
+        nearRigs.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        foreach (var (m, _) in nearRigs)
+        {
+            m.Write();
+            var c = m.centre;
+            var toEye = eyePosition - c;
+            float d = toEye.Length();
+            SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(m.radius, 0.6f) / d) : c);
+            lit.SetSurface(Engine.Color.white, textures[m.material], Rgb(m.emission), LitShader.Batched, Vector3.One);
+            DrawMesh(rigMeshes.For(m), lit.material, GlSpace.EngineModel(m.root.localToWorldMatrix));
             drawCalls++;
         }
     }
@@ -315,6 +349,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         statics?.Dispose();
         batchMeshes.Dispose();
+        rigMeshes.Dispose();
         textures.Dispose();
         particleDrawer.Dispose();
         lit.Dispose();

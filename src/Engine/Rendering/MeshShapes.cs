@@ -12,6 +12,7 @@ public static class MeshShapes
 {
     private static readonly Dictionary<string, ShapeMesh> made = new();
     private static readonly Lock gate = new();
+    private static readonly ShapeMesh?[] kinds = new ShapeMesh?[Enum.GetValues<ShapeKind>().Length];
 
     /// <summary>The plain box shape as mesh data, for merging boxes with other meshes.</summary>
     public static ShapeMesh Box() => Shared("box", () =>
@@ -25,7 +26,7 @@ public static class MeshShapes
     public static ShapeMesh? Of(ShapeRenderer r) => r.shape == ShapeKind.Mesh && r.mesh != null ? r.mesh : Of(r.shape);
 
     /// <summary>A built-in shape's mesh as the window draws it; none for a quad or a plane.</summary>
-    public static ShapeMesh? Of(ShapeKind kind) => kind switch
+    public static ShapeMesh? Of(ShapeKind kind) => kinds[(int)kind] ??= kind switch
     {
         ShapeKind.Box or ShapeKind.Mesh => Box(),
         ShapeKind.Sphere => Sphere(24, 16),

@@ -13,7 +13,8 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // Batched: moving shapes merged into one mesh, their material coordinates and colours in the vertices, lit like ProbeLit.
+    // Batched: moving shapes merged into one mesh, their material coordinates, colours and glow in the vertices (the glow
+    // in the tangent slot), lit like ProbeLit.
     public const int Lightmapped = 0, ProbeLit = 1, Flat = 2, Glow = 3, Blob = 4, Batched = 5;
 
     private const string VertexSource = """
@@ -23,6 +24,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -34,8 +36,10 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec2 fragTexCoord2;
         out vec4 fragColor;
+        out vec3 fragEmission;
         void main()
         {
+            fragEmission = vertexTangent.rgb;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragLocal = vertexPosition * texScale;
@@ -57,6 +61,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec2 fragTexCoord2;
         in vec4 fragColor;
+        in vec3 fragEmission;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 colDiffuse;
@@ -130,7 +135,7 @@ internal sealed unsafe class LitShader : IDisposable
                 // Baked light, plus the moving lights if any (a chapter's lamps are all baked: the loop is empty).
                 c = albedo * (e * e * 4.0 + moving(n)) + toLinear(emission);
             }
-            else c = albedo * (probed(n) + moving(n)) + toLinear(emission) * 2.0;
+            else c = albedo * (probed(n) + moving(n)) + toLinear(mode == 5 ? fragEmission : emission) * 2.0;
             float dist = length(viewPos - fragPosition);
             float f = exp(-(fog.w * dist) * (fog.w * dist));
             c = mix(toLinear(fog.rgb), c, f) * screen.z;

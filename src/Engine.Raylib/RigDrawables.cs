@@ -11,11 +11,12 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class RigDrawables : IDisposable
 {
-    // raylib's buffer slots: positions, material coordinates, normals, colours.
-    private const int Positions = 0, TexCoords = 1, Normals = 2, Colours = 3;
+    // raylib's buffer slots: positions, material coordinates, normals, colours, and the tangents that carry the glow.
+    private const int Positions = 0, TexCoords = 1, Normals = 2, Colours = 3, Glow = 4;
 
     private readonly Dictionary<RigMesh, (int layout, Mesh mesh)> uploaded = new(ReferenceEqualityComparer.Instance);
     private Raylib_cs.Color[] colours = new Raylib_cs.Color[1024];
+    private Vector4[] glow = new Vector4[1024];
 
     /// <summary>The rig's mesh after its <see cref="RigMesh.Write"/> of this frame.</summary>
     public Mesh For(RigMesh rig)
@@ -40,8 +41,14 @@ internal sealed class RigDrawables : IDisposable
         if (to > from)
         {
             if (colours.Length < rig.colors.Length) colours = new Raylib_cs.Color[rig.colors.Length];
-            for (int i = from; i < to; i++) colours[i] = RlColor.From(rig.colors[i].WithAlpha(1f));
+            if (glow.Length < rig.emissions.Length) glow = new Vector4[rig.emissions.Length];
+            for (int i = from; i < to; i++)
+            {
+                colours[i] = RlColor.From(rig.colors[i].WithAlpha(1f));
+                glow[i] = new Vector4(rig.emissions[i], 0f);
+            }
             UpdateMeshBuffer(m, Colours, new ReadOnlySpan<Raylib_cs.Color>(colours, from, to - from), from * 4);
+            UpdateMeshBuffer(m, Glow, new ReadOnlySpan<Vector4>(glow, from, to - from), from * 16);
         }
         return m;
     }
@@ -55,12 +62,18 @@ internal sealed class RigDrawables : IDisposable
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocColors();
+        mesh.AllocTangents();
         mesh.AllocIndices();
         rig.positions.AsSpan(0, n).CopyTo(mesh.VerticesAs<Vector3>());
         rig.normals.AsSpan(0, n).CopyTo(mesh.NormalsAs<Vector3>());
         rig.uvs.AsSpan(0, n).CopyTo(mesh.TexCoordsAs<Vector2>());
         var c = mesh.ColorsAs<Raylib_cs.Color>();
-        for (int i = 0; i < n; i++) c[i] = RlColor.From(rig.colors[i].WithAlpha(1f));
+        var g = mesh.TangentsAs<Vector4>();
+        for (int i = 0; i < n; i++)
+        {
+            c[i] = RlColor.From(rig.colors[i].WithAlpha(1f));
+            g[i] = new Vector4(rig.emissions[i], 0f);
+        }
         var idx = mesh.IndicesAs<ushort>();
         for (int i = 0; i < rig.indexCount; i += 3)
         {

@@ -192,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
             var toEye = eyePosition - c;
             float d = toEye.Length();
             SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(b.radius, 0.6f) / d) : c);
-            lit.SetSurface(Engine.Color.white, textures[b.material], Rgb(b.emission), LitShader.Batched, Vector3.One);
+            lit.SetSurface(Engine.Color.white, textures[b.material], Vector3.Zero, LitShader.Batched, Vector3.One);
             DrawMesh(batchMeshes.For(b), lit.material, GlSpace.Model(b.root.localToWorldMatrix));
             drawCalls++;
         }
@@ -216,7 +216,7 @@ internal sealed class SceneRenderer : IDisposable
             var toEye = eyePosition - c;
             float d = toEye.Length();
             SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(m.radius, 0.6f) / d) : c);
-            lit.SetSurface(Engine.Color.white, textures[m.material], Rgb(m.emission), LitShader.Batched, Vector3.One);
+            lit.SetSurface(Engine.Color.white, textures[m.material], Vector3.Zero, LitShader.Batched, Vector3.One);
             DrawMesh(rigMeshes.For(m), lit.material, GlSpace.EngineModel(m.root.localToWorldMatrix));
             drawCalls++;
         }

@@ -18,7 +18,7 @@ public sealed class RigMesh
         public ShapeMesh mesh;
         public int first;
         public Matrix4x4 pose;
-        public Color color;
+        public Color color, emission;
         public Vector3 textureScale;
         public bool mirrored;
     }
@@ -26,17 +26,15 @@ public sealed class RigMesh
     internal readonly List<ShapeRenderer> current = new();
     private Part[] parts = new Part[32];
 
-    internal RigMesh(PoseRig rig, MaterialKind material, Color emission)
+    internal RigMesh(PoseRig rig, MaterialKind material)
     {
         this.rig = rig;
         this.material = material;
-        this.emission = emission;
     }
 
     public PoseRig rig { get; }
     public Transform root => rig.transform;
     public MaterialKind material { get; }
-    public Color emission { get; }
 
     /// <summary>Drawn as one this frame: at least two parts that fit one mesh.</summary>
     public bool ready { get; private set; }
@@ -48,16 +46,17 @@ public sealed class RigMesh
     /// <summary>Grows whenever the parts (and so the triangles) change: the mesh is made anew, not written over.</summary>
     public int layout { get; private set; }
 
-    // The mesh in the rig's space, engine axes: box-mapped material coordinates and the parts' colours per vertex.
+    // The mesh in the rig's space, engine axes: box-mapped material coordinates, the parts' colours and glow per vertex.
     public Vector3[] positions { get; private set; } = new Vector3[1024];
     public Vector3[] normals { get; private set; } = new Vector3[1024];
     public Vector2[] uvs { get; private set; } = new Vector2[1024];
     public Color[] colors { get; private set; } = new Color[1024];
+    public Vector3[] emissions { get; private set; } = new Vector3[1024];
     public ushort[] indices { get; private set; } = new ushort[3072];
     public int vertexCount { get; private set; }
     public int indexCount { get; private set; }
 
-    /// <summary>The vertices the last <see cref="Write"/> changed, [from, to): positions with normals, colours, material coordinates.</summary>
+    /// <summary>The vertices the last <see cref="Write"/> changed, [from, to): positions with normals, colours with glow, material coordinates.</summary>
     public (int from, int to) movedVertices, colouredVertices, mappedVertices;
 
     /// <summary>The shapes in the mesh, in the order of their vertices, and where each one's vertices start.</summary>
@@ -115,9 +114,10 @@ public sealed class RigMesh
                 WritePlaces(ref p);
                 Grow(ref movedVertices, p);
             }
-            if (p.shape.color != p.color)
+            if (p.shape.color != p.color || p.shape.emission != p.emission)
             {
                 p.color = p.shape.color;
+                p.emission = p.shape.emission;
                 WriteColours(ref p);
                 Grow(ref colouredVertices, p);
             }
@@ -161,6 +161,7 @@ public sealed class RigMesh
             ref var p = ref parts[i];
             p.pose = Pose(p.shape.transform);
             p.color = p.shape.color;
+            p.emission = p.shape.emission;
             p.textureScale = p.shape.textureScale;
             // A mirroring scale turns the triangles over; turn them back.
             p.mirrored = p.pose.GetDeterminant() < 0f;
@@ -188,6 +189,7 @@ public sealed class RigMesh
             normals = new Vector3[n];
             uvs = new Vector2[n];
             colors = new Color[n];
+            emissions = new Vector3[n];
         }
         if (indices.Length < triangleIndices) indices = new ushort[Math.Max(triangleIndices, indices.Length * 2)];
     }
@@ -207,7 +209,11 @@ public sealed class RigMesh
         }
     }
 
-    private void WriteColours(ref Part p) => colors.AsSpan(p.first, p.mesh.positions.Count).Fill(p.color);
+    private void WriteColours(ref Part p)
+    {
+        colors.AsSpan(p.first, p.mesh.positions.Count).Fill(p.color);
+        emissions.AsSpan(p.first, p.mesh.positions.Count).Fill(new Vector3(p.emission.r, p.emission.g, p.emission.b));
+    }
 
     private void WriteMapping(ref Part p)
     {

@@ -4,13 +4,13 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Gives each posed rig its <see cref="RigMesh"/>es: every opaque shape (not a quad or a plane) on or under a rig,
-/// by the nearest rig above it, in one material and glow. Each frame it looks at what the scene draws, so a part
+/// by the nearest rig above it, in one material. Each frame it looks at what the scene draws, so a part
 /// switched off leaves its mesh that frame and one switched on joins it.
 /// </summary>
 public sealed class RigMeshes
 {
     private readonly Dictionary<Transform, PoseRig> rigAt = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(PoseRig rig, MaterialKind material, Color emission), RigMesh> byKey = new();
+    private readonly Dictionary<(PoseRig rig, MaterialKind material), RigMesh> byKey = new();
     private readonly List<RigMesh> meshes = new();
     private readonly HashSet<ShapeRenderer> taken = new(ReferenceEqualityComparer.Instance);
 
@@ -33,10 +33,10 @@ public sealed class RigMeshes
             if (r.color.a < 0.999f || r.shape is ShapeKind.Quad or ShapeKind.Plane || skip(r)) continue;
             var rig = RigOf(r.transform);
             if (rig == null) continue;
-            var key = (rig, r.material, r.emission);
+            var key = (rig, r.material);
             if (!byKey.TryGetValue(key, out var mesh))
             {
-                byKey[key] = mesh = new RigMesh(rig, r.material, r.emission);
+                byKey[key] = mesh = new RigMesh(rig, r.material);
                 meshes.Add(mesh);
             }
             mesh.current.Add(r);

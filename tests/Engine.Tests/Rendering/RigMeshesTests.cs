@@ -82,6 +82,7 @@ public class RigMeshesTests
                 var expected = root.InverseTransformPoint(part.transform.TransformPoint(source.positions[v]));
                 Assert.True(Vector3.Distance(expected, mesh.positions[first + v]) < 1e-4f, $"{part.name} vertex {v}: {mesh.positions[first + v]}, expected {expected}");
                 Assert.Equal(part.color, mesh.colors[first + v]);
+                Assert.Equal(new Vector3(part.emission.r, part.emission.g, part.emission.b), mesh.emissions[first + v]);
             }
             vertices += source.positions.Count;
         }
@@ -117,8 +118,9 @@ public class RigMeshesTests
         Assert.True(mesh.movedVertices.from >= MeshShapes.Of(torso)!.positions.Count);
 
         thigh.color = Color.red;
+        shin.emissive = true;
         mesh = Frame();
-        Assert.Equal((mesh.FirstVertex(1), mesh.FirstVertex(2)), mesh.colouredVertices);
+        Assert.Equal((mesh.FirstVertex(1), mesh.FirstVertex(3)), mesh.colouredVertices);
         FollowsItsParts(mesh, walker.transform);
     }
 

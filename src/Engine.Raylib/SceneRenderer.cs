@@ -22,7 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particleDrawer = new();
     private readonly LightSelection lights = new();
     private readonly MaterialTextures textures;
-    private readonly Vector3[] probe = new Vector3[6];
+    private readonly Vector3[] probe = new Vector3[6], probeTop = new Vector3[6];
     private Vector3 ambient, eyePosition;
     private readonly List<(int mesh, float depth)> nearStatics = new();
     private readonly RigidBatches batches = new();
@@ -212,10 +212,11 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var (m, _) in nearRigs)
         {
             m.Write();
-            var c = m.centre;
-            var toEye = eyePosition - c;
-            float d = toEye.Length();
-            SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(m.radius, 0.6f) / d) : c);
+            // Lit from its lowest and its highest part's middle, each seen from the side that faces the eye, as the parts were one by one.
+            Sample(TowardsEye(m.bottom, 0.2f), probe);
+            Sample(TowardsEye(m.top, 0.2f), probeTop);
+            lit.SetProbe(probe);
+            lit.SetProbeTop(probeTop, m.bottom.Y, m.top.Y);
             lit.SetSurface(Engine.Color.white, textures[m.material], Vector3.Zero, LitShader.Batched, Vector3.One);
             DrawMesh(rigMeshes.For(m), lit.material, GlSpace.EngineModel(m.root.localToWorldMatrix));
             drawCalls++;
@@ -268,8 +269,21 @@ internal sealed class SceneRenderer : IDisposable
         DrawShape(r, t.localToWorldMatrix);
     }
 
-    // Without baked probes, what moves gets the scene's ambient light from every side.
     private void SetProbe(Vector3 at)
+    {
+        Sample(at, probe);
+        lit.SetProbe(probe);
+    }
+
+    private Vector3 TowardsEye(Vector3 c, float reach)
+    {
+        var toEye = eyePosition - c;
+        float d = toEye.Length();
+        return d > 1e-3f ? c + toEye * (MathF.Min(reach, 0.6f) / d) : c;
+    }
+
+    // Without baked probes, what moves gets the scene's ambient light from every side.
+    private void Sample(Vector3 at, Vector3[] into)
     {
         Span<Vector3> six = stackalloc Vector3[6];
         if (statics == null || !statics.source.light.probes.Sample(at, six))
@@ -277,8 +291,7 @@ internal sealed class SceneRenderer : IDisposable
             six.Fill(ambient);
         }
         // GL's z is the engine's -z.
-        probe[0] = six[0]; probe[1] = six[1]; probe[2] = six[2]; probe[3] = six[3]; probe[4] = six[5]; probe[5] = six[4];
-        lit.SetProbe(probe);
+        into[0] = six[0]; into[1] = six[1]; into[2] = six[2]; into[3] = six[3]; into[4] = six[5]; into[5] = six[4];
     }
 
     private void DrawShape(ShapeRenderer r, in Matrix4x4 engineWorld)

@@ -39,9 +39,13 @@ public sealed class RigMesh
     /// <summary>Drawn as one this frame: at least two parts that fit one mesh.</summary>
     public bool ready { get; private set; }
 
-    /// <summary>A sphere in the world round this frame's parts, for culling and the light probe.</summary>
+    /// <summary>A sphere in the world round this frame's parts, for culling.</summary>
     public Vector3 centre { get; private set; }
     public float radius { get; private set; }
+
+    /// <summary>The middles of the lowest and the highest part this frame, in the world: where a figure is lit from, feet to head.</summary>
+    public Vector3 bottom { get; private set; }
+    public Vector3 top { get; private set; }
 
     /// <summary>Grows whenever the parts (and so the triangles) change: the mesh is made anew, not written over.</summary>
     public int layout { get; private set; }
@@ -70,7 +74,6 @@ public sealed class RigMesh
         for (int i = 0; i < current.Count; i++) total += MeshShapes.Of(current[i])!.positions.Count;
         ready = current.Count >= 2 && total <= RigidBatch.MaxVertices;
         if (!ready) return;
-        // Round the middle of the parts, where the figure is lit from.
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < current.Count; i++)
@@ -78,6 +81,8 @@ public sealed class RigMesh
             var c = current[i].center;
             min = Vector3.Min(min, c);
             max = Vector3.Max(max, c);
+            if (i == 0 || c.Y < bottom.Y) bottom = c;
+            if (i == 0 || c.Y > top.Y) top = c;
         }
         var at = (min + max) * 0.5f;
         float reach = 0f;

@@ -108,6 +108,9 @@ public class RigMeshesTests
         Assert.False(rigs.Takes(glass));
         Assert.Contains(rigs.Meshes, m => m.material == MaterialKind.Wood && !m.ready && !rigs.Takes(plank));
         FollowsItsParts(mesh, walker.transform);
+        // Lit from the feet to the head: the lowest and the highest part's middles.
+        Assert.Equal(shin.center, mesh.bottom);
+        Assert.Equal(eye.center, mesh.top);
 
         var before = mesh.positions[mesh.FirstVertex(2)];
         walker.transform.position += new Vector3(1f, 0f, 0f);

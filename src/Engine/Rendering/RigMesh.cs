@@ -60,8 +60,12 @@ public sealed class RigMesh
     public int vertexCount { get; private set; }
     public int indexCount { get; private set; }
 
+    private (int from, int to) moved, coloured, mapped;
+
     /// <summary>The vertices the last <see cref="Write"/> changed, [from, to): positions with normals, colours with glow, material coordinates.</summary>
-    public (int from, int to) movedVertices, colouredVertices, mappedVertices;
+    public (int from, int to) movedVertices => moved;
+    public (int from, int to) colouredVertices => coloured;
+    public (int from, int to) mappedVertices => mapped;
 
     /// <summary>The shapes in the mesh, in the order of their vertices, and where each one's vertices start.</summary>
     public int partCount { get; private set; }
@@ -98,7 +102,7 @@ public sealed class RigMesh
     /// <summary>Brings the mesh up to this frame's parts; call only for a ready mesh, once a frame it is drawn.</summary>
     public void Write()
     {
-        movedVertices = colouredVertices = mappedVertices = (0, 0);
+        moved = coloured = mapped = (0, 0);
         if (!SameParts())
         {
             Layout();
@@ -117,21 +121,21 @@ public sealed class RigMesh
                 }
                 p.pose = pose;
                 WritePlaces(ref p);
-                Grow(ref movedVertices, p);
+                Grow(ref moved, p);
             }
             if (p.shape.color != p.color || p.shape.emission != p.emission)
             {
                 p.color = p.shape.color;
                 p.emission = p.shape.emission;
                 WriteColours(ref p);
-                Grow(ref colouredVertices, p);
+                Grow(ref coloured, p);
             }
             var scale = p.shape.textureScale;
             if (scale != p.textureScale)
             {
                 p.textureScale = scale;
                 WriteMapping(ref p);
-                Grow(ref mappedVertices, p);
+                Grow(ref mapped, p);
             }
         }
     }
@@ -181,7 +185,7 @@ public sealed class RigMesh
             WriteColours(ref p);
             WriteMapping(ref p);
         }
-        movedVertices = colouredVertices = mappedVertices = (0, vertexCount);
+        moved = coloured = mapped = (0, vertexCount);
         layout++;
     }
 

@@ -50,7 +50,8 @@ public sealed class RigMesh
     /// <summary>Grows whenever the parts (and so the triangles) change: the mesh is made anew, not written over.</summary>
     public int layout { get; private set; }
 
-    // The mesh in the rig's space, engine axes: box-mapped material coordinates, the parts' colours and glow per vertex.
+    // The mesh in the rig's space, engine axes (normals along the surface's, of any length): box-mapped material
+    // coordinates, the parts' colours and glow per vertex.
     public Vector3[] positions { get; private set; } = new Vector3[1024];
     public Vector3[] normals { get; private set; } = new Vector3[1024];
     public Vector2[] uvs { get; private set; } = new Vector2[1024];
@@ -214,7 +215,8 @@ public sealed class RigMesh
         for (int i = 0; i < from.Length; i++)
         {
             to[i] = Vector3.Transform(from[i], p.pose);
-            toNormals[i] = Vector3.Normalize(Vector3.TransformNormal(fromNormals[i], normalMatrix));
+            // Not made unit length: the shader normalizes after the model's matrix anyway.
+            toNormals[i] = Vector3.TransformNormal(fromNormals[i], normalMatrix);
         }
     }
 

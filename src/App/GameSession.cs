@@ -152,7 +152,7 @@ public sealed class GameSession : IDisposable
             }
         }
         // The last chance for progress kept in memory while the folder took no writes.
-        Game.DataManager.Of(world)?.Retry();
+        Game.DataManager.Of(world)?.Flush();
         world.Prefs.Flush();
         world.Log.Info($"Run ended at frame {world.Time.frameCount}, {world.Time.unscaledTime:0.###} s.");
         if (failed) return ExitCode.Failed;

@@ -127,6 +127,15 @@ public class DataManager : Behaviour
         if (saveFailure != null) SaveGame();
     }
 
+    /// <summary>At the end of a run: one last try, and a line saying so when the progress is lost all the same.</summary>
+    public void Flush()
+    {
+        if (saveFailure == null) return;
+        SaveGame();
+        if (saveFailure is { } e)
+            Log.Error($"The progress of this run is not saved: {failedSaves} save(s) of {path} failed (last: {StorageFault.Describe(e)}).");
+    }
+
     // A damaged file is kept beside as .corrupt; whatever of it can be read goes on.
     private SaveData ReadFile(string file)
     {

@@ -37,11 +37,24 @@ public static class AppProcess
         finally { oneWindow.Release(); }
     }
 
-    private static (int code, string output) Start(IEnumerable<string> args, bool window, string? stdoutTo, string? appFolder, IEnumerable<string>? unset)
+    /// <summary>
+    /// Runs <paramref name="shell"/> (sh) in the window's display, with the game's command as its arguments ("$@"),
+    /// for a test that works the window from outside while the game runs.
+    /// </summary>
+    public static (int code, string output) RunBeside(string shell, IEnumerable<string> args)
+    {
+        oneWindow.Wait();
+        try { return Start(args, window: true, stdoutTo: null, appFolder: null, unset: null, shell); }
+        finally { oneWindow.Release(); }
+    }
+
+    private static (int code, string output) Start(IEnumerable<string> args, bool window, string? stdoutTo, string? appFolder, IEnumerable<string>? unset,
+        string? shell = null)
     {
         var command = new List<string>();
         var xvfb = window ? WindowFactAttribute.XvfbRunPath() : null;
         if (xvfb != null) command.AddRange([xvfb, "-a", "-s", "-screen 0 1920x1080x24"]);
+        if (shell != null) command.AddRange(["/bin/sh", "-c", shell, "sh"]);
         command.AddRange(["dotnet", appFolder == null ? appPath : Path.Combine(appFolder, "StealthGame.dll")]);
         command.AddRange(args);
         if (stdoutTo != null) command = ["/bin/sh", "-c", "exec \"$@\" >\"$STDOUT_TO\"", "sh", .. command];

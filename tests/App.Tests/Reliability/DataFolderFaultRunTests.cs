@@ -29,7 +29,7 @@ public class DataFolderFaultRunTests : IDisposable
         mounted = true;
     }
 
-    private Dictionary<string, byte[]> Files() => Directory.GetFiles(data).ToDictionary(Path.GetFileName, File.ReadAllBytes)!;
+    private Dictionary<string, byte[]> Files() => Directory.GetFiles(data).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
     private (int code, string[] lines) Run(string scene)
     {

@@ -112,7 +112,7 @@ public class DataManager : Behaviour
             saveFailure = e;
             fileState = SaveFileState.Unwritable;
             if (failedSaves++ > 0) return;
-            Log.Error($"Cannot write the save file {path}: {StorageFault.Describe(e)}. Progress is kept in memory and saved again at the next save.");
+            Log.Error($"Cannot write the save file {path}: {StorageFault.Describe(e)}. Progress is kept in memory and saved as soon as the folder takes writes again.");
             return;
         }
         if (failedSaves > 0) Log.Info($"Saved the progress to {path} after {failedSaves} failed save(s).");

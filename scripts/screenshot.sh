@@ -1,10 +1,10 @@
 #!/bin/sh
-# Renews the README picture: the first chapter's start room in desktop mode, with the story panel closed.
+# One picture of the first chapter's start room in desktop mode, with the story panel closed.
 #   scripts/screenshot.sh [OUT.png] [more game options, e.g. --touch]
 # Without a screen it draws into a virtual one through xvfb-run.
 set -eu
 cd "$(dirname "$0")/.."
-out=${1:-docs/screenshot.png}
+out=${1:-shot.png}
 [ $# -gt 0 ] && shift
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT

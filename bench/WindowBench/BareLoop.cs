@@ -11,13 +11,13 @@ namespace WindowBench;
 
 /// <summary>
 /// The floor under the engine's frame: the same merged static meshes with the same materials, lightmap and
-/// shader, and the moving shapes frozen where they stand under the scene's ambient light (the rigid groups as
-/// the engine merged them when the loop was made); no world step,
+/// shader, and the moving shapes frozen where they stand under the scene's ambient light (the rigid groups and
+/// the figures as the engine merged them when the loop was made); no world step,
 /// culling, probes, outlines or particles.
 /// </summary>
 internal sealed class BareLoop
 {
-    private readonly (ShapeKind kind, Matrix4x4 model, Engine.Color color, Texture2D texture, Vector3 scale)[] items;
+    private readonly (Mesh mesh, Matrix4x4 model, Engine.Color color, Texture2D texture, Vector3 scale)[] items;
     private readonly (Mesh mesh, Matrix4x4 model, Texture2D texture)[] groups;
     private readonly SceneRendererAccess renderer;
     private readonly Camera3D camera;
@@ -34,10 +34,16 @@ internal sealed class BareLoop
         scene = world.GetSystem<RenderWorld>();
         bool merged = renderer.statics != null;
         var batches = renderer.batches;
+        var rigs = renderer.rigs;
         groups = batches.Batches.Where(b => b.ready)
-            .Select(b => (renderer.batchMeshes.For(b), GlSpace.Model(b.root.localToWorldMatrix), renderer.materials[b.material])).ToArray();
-        items = scene.Renderers.Where(r => !(merged && StaticScene.IsMerged(r)) && !batches.Merges(r))
-            .Select(r => (r.shape, GlSpace.Model(r.transform.localToWorldMatrix), r.color, renderer.materials[r.material], Vector3.Abs(r.transform.lossyScale))).ToArray();
+            .Select(b => (renderer.batchMeshes.For(b), GlSpace.Model(b.root.localToWorldMatrix), renderer.materials[b.material]))
+            .Concat(rigs.Meshes.Where(m => m.ready).Select(m =>
+            {
+                m.Write();
+                return (renderer.rigMeshes.For(m), GlSpace.EngineModel(m.root.localToWorldMatrix), renderer.materials[m.material]);
+            })).ToArray();
+        items = scene.Renderers.Where(r => !(merged && StaticScene.IsMerged(r)) && !batches.Merges(r) && !rigs.Takes(r))
+            .Select(r => (renderer.meshes.For(r), GlSpace.Model(r.transform.localToWorldMatrix), r.color, renderer.materials[r.material], r.textureScale)).ToArray();
         var a = ColorSpace.Linear(scene.settings.ambientColor);
         Array.Fill(probe, a);
         source = scene.currentCamera!;
@@ -101,10 +107,10 @@ internal sealed class BareLoop
             lit.SetSurface(Engine.Color.white, texture, Vector3.Zero, LitShader.Batched, Vector3.One);
             DrawMesh(mesh, lit.material, model);
         }
-        foreach (var (kind, model, color, texture, scale) in items)
+        foreach (var (mesh, model, color, texture, scale) in items)
         {
             lit.SetSurface(color, texture, Vector3.Zero, LitShader.ProbeLit, scale);
-            DrawMesh(renderer.meshes[kind], lit.material, model);
+            DrawMesh(mesh, lit.material, model);
         }
         EndMode3D();
         if (scaled) target.End();

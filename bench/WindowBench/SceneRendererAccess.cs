@@ -12,5 +12,7 @@ internal sealed class SceneRendererAccess(GameWindow window)
     public StaticDrawables? statics => window.sceneRenderer.staticGeometry;
     public RigidBatches batches => window.sceneRenderer.rigidBatches;
     public BatchDrawables batchMeshes => window.sceneRenderer.batchDrawables;
+    public RigMeshes rigs => window.sceneRenderer.rigGroups;
+    public RigDrawables rigMeshes => window.sceneRenderer.rigDrawables;
     public double lastPrepareMs => window.sceneRenderer.lastPrepareMs;
 }

@@ -151,6 +151,8 @@ public sealed class GameSession : IDisposable
                 failed = true;
             }
         }
+        // The last chance for progress kept in memory while the folder took no writes.
+        Game.DataManager.Of(world)?.Flush();
         world.Prefs.Flush();
         world.Log.Info($"Run ended at frame {world.Time.frameCount}, {world.Time.unscaledTime:0.###} s.");
         if (failed) return ExitCode.Failed;
@@ -175,7 +177,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"No log file: {e.Message}");
+            log.Warning($"No log file in {folder}: {StorageFault.Describe(e)}; the log goes to standard output only.");
             return null;
         }
     }

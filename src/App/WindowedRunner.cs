@@ -44,9 +44,14 @@ public static class WindowedRunner
             world.Log.Error($"{e.Message} Run with --headless to play without a window.");
             return session.Finish(runFailed: true);
         }
+        GameWindow.OnDisplayGone(() =>
+        {
+            world.Log.Error("The connection to the display broke; the run ends with what it saved.");
+            Environment.Exit(session.Finish(runFailed: true));
+        });
         // A replay steps as the recording did, so it shows what the headless run did however fast the window draws.
         using (window) window.Run(session.ShouldStop, o.screenshot, o.input != null ? o.fixedDt : null);
-        return session.Finish(runFailed: o.screenshot != null && !window.screenshotSaved);
+        return session.Finish(runFailed: window.windowLost || (o.screenshot != null && !window.screenshotSaved));
     }
 
     /// <summary>Where windows need an X or Wayland server (Linux, the BSDs), whether one is named.</summary>

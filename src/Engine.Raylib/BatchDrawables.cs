@@ -13,7 +13,7 @@ internal sealed class BatchDrawables : IDisposable
     {
         if (uploaded.TryGetValue(batch, out var entry) && entry.version == batch.version) return entry.mesh;
         if (entry.mesh.VertexCount > 0) UnloadMesh(entry.mesh);
-        var mesh = MeshUpload.Upload(batch.positions, batch.normals, batch.uvs, null, batch.colors, batch.indices);
+        var mesh = MeshUpload.Upload(batch.positions, batch.normals, batch.uvs, null, batch.colors, batch.indices, batch.emissions);
         uploaded[batch] = (batch.version, mesh);
         return mesh;
     }

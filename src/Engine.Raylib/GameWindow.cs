@@ -37,6 +37,7 @@ public sealed class GameWindow : IDisposable
         // A multisampled window costs software GL even with multisampling off, so only the top level gets one.
         multisampled = QualityProfile.ForLevel(world.Application.qualityLevel).antiAliasing;
         SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        DisplayWatch.Install();
         InitWindow(options.width, options.height, options.title);
         if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened: is there a display?");
         // Escape belongs to the game (pause), not to closing the window.
@@ -58,6 +59,15 @@ public sealed class GameWindow : IDisposable
 
     internal SceneRenderer sceneRenderer => renderer;
 
+    /// <summary>True once the window was destroyed or its display failed under the run, which then ended.</summary>
+    public bool windowLost { get; private set; }
+
+    /// <summary>
+    /// What to do when the display's connection breaks (the X server gone): end the run and the process, as
+    /// nothing can be drawn or closed any more and the process may not go on past the call.
+    /// </summary>
+    public static void OnDisplayGone(Action endProcess) => DisplayWatch.connectionLost = endProcess;
+
     /// <summary>True once the frame asked for by <see cref="Run"/> is written as PNG.</summary>
     public bool screenshotSaved { get; private set; }
 
@@ -78,6 +88,12 @@ public sealed class GameWindow : IDisposable
         bool first = true;
         while (true)
         {
+            if (DisplayWatch.windowFailure is { } failure)
+            {
+                windowLost = true;
+                world.Log.Error($"The window was lost ({failure}); the run ends with what it saved.");
+                return;
+            }
             if (WindowShouldClose())
             {
                 if (screenshotPath != null) DrawFrame(screenshotPath);

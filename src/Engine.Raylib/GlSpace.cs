@@ -17,4 +17,7 @@ internal static class GlSpace
     /// made in GL axes), transposed into raylib's column order.
     /// </summary>
     public static Matrix4x4 Model(in Matrix4x4 engineWorld) => Matrix4x4.Transpose(mirrorZ * engineWorld * mirrorZ);
+
+    /// <summary>A model matrix for a mesh left in the engine's axes: mirrored once, after the world matrix.</summary>
+    public static Matrix4x4 EngineModel(in Matrix4x4 engineWorld) => Matrix4x4.Transpose(engineWorld * mirrorZ);
 }

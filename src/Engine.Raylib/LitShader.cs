@@ -13,7 +13,8 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // Batched: moving shapes merged into one mesh, their material coordinates and colours in the vertices, lit like ProbeLit.
+    // Batched: moving shapes merged into one mesh, their material coordinates, colours and glow in the vertices (the glow
+    // in the tangent slot), lit like ProbeLit.
     public const int Lightmapped = 0, ProbeLit = 1, Flat = 2, Glow = 3, Blob = 4, Batched = 5;
 
     private const string VertexSource = """
@@ -23,6 +24,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -34,8 +36,10 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec2 fragTexCoord2;
         out vec4 fragColor;
+        out vec3 fragEmission;
         void main()
         {
+            fragEmission = vertexTangent.rgb;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragLocal = vertexPosition * texScale;
@@ -57,12 +61,15 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec2 fragTexCoord2;
         in vec4 fragColor;
+        in vec3 fragEmission;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int mode;
         uniform vec3 probe[6];
+        uniform vec3 probeTop[6];
+        uniform vec2 probeSpan;
         uniform vec3 viewPos;
         uniform vec4 fog;
         uniform vec3 screen;
@@ -77,7 +84,11 @@ internal sealed unsafe class LitShader : IDisposable
         vec3 probed(vec3 n)
         {
             vec3 sq = n * n;
-            return sq.x * (n.x > 0.0 ? probe[0] : probe[1]) + sq.y * (n.y > 0.0 ? probe[2] : probe[3]) + sq.z * (n.z > 0.0 ? probe[4] : probe[5]);
+            vec3 low = sq.x * (n.x > 0.0 ? probe[0] : probe[1]) + sq.y * (n.y > 0.0 ? probe[2] : probe[3]) + sq.z * (n.z > 0.0 ? probe[4] : probe[5]);
+            // A tall merged mesh (a figure) has a second sample at its top, blended in by height, as its parts each had their own.
+            if (mode != 5 || probeSpan.y <= probeSpan.x) return low;
+            vec3 high = sq.x * (n.x > 0.0 ? probeTop[0] : probeTop[1]) + sq.y * (n.y > 0.0 ? probeTop[2] : probeTop[3]) + sq.z * (n.z > 0.0 ? probeTop[4] : probeTop[5]);
+            return mix(low, high, clamp((fragPosition.y - probeSpan.x) / (probeSpan.y - probeSpan.x), 0.0, 1.0));
         }
 
         vec3 moving(vec3 n)
@@ -130,7 +141,7 @@ internal sealed unsafe class LitShader : IDisposable
                 // Baked light, plus the moving lights if any (a chapter's lamps are all baked: the loop is empty).
                 c = albedo * (e * e * 4.0 + moving(n)) + toLinear(emission);
             }
-            else c = albedo * (probed(n) + moving(n)) + toLinear(emission) * 2.0;
+            else c = albedo * (probed(n) + moving(n)) + toLinear(mode == 5 ? fragEmission : emission) * 2.0;
             float dist = length(viewPos - fragPosition);
             float f = exp(-(fog.w * dist) * (fog.w * dist));
             c = mix(toLinear(fog.rgb), c, f) * screen.z;
@@ -144,7 +155,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int emissionLoc, modeLoc, probeLoc, texScaleLoc, viewPosLoc, fogLoc, screenLoc, lightCountLoc, lightPosLoc, lightColorLoc, lightSpotLoc;
+    private readonly int emissionLoc, modeLoc, probeLoc, probeTopLoc, probeSpanLoc, texScaleLoc, viewPosLoc, fogLoc, screenLoc, lightCountLoc, lightPosLoc, lightColorLoc, lightSpotLoc;
     private readonly Vector4[] posRange = new Vector4[QualityProfile.LightSlots];
     private readonly Vector3[] colors = new Vector3[QualityProfile.LightSlots];
     private readonly Vector4[] spots = new Vector4[QualityProfile.LightSlots];
@@ -157,6 +168,8 @@ internal sealed unsafe class LitShader : IDisposable
         emissionLoc = GetShaderLocation(shader, "emission");
         modeLoc = GetShaderLocation(shader, "mode");
         probeLoc = GetShaderLocation(shader, "probe");
+        probeTopLoc = GetShaderLocation(shader, "probeTop");
+        probeSpanLoc = GetShaderLocation(shader, "probeSpan");
         texScaleLoc = GetShaderLocation(shader, "texScale");
         viewPosLoc = GetShaderLocation(shader, "viewPos");
         fogLoc = GetShaderLocation(shader, "fog");
@@ -190,6 +203,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(shader, fogLoc, new Vector4(fogColor, fogDensity), ShaderUniformDataType.Vec4);
         SetShaderValue(shader, screenLoc, new Vector3(screenPixels, exposure), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, lightCountLoc, lightCount, ShaderUniformDataType.Int);
+        SetShaderValue(shader, probeSpanLoc, Vector2.Zero, ShaderUniformDataType.Vec2);
         if (lightCount > 0)
         {
             SetShaderValueV(shader, lightPosLoc, posRange.AsSpan(0, lightCount), ShaderUniformDataType.Vec4, lightCount);
@@ -203,6 +217,16 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>Light from the probes for the next moving shape: +x, -x, +y, -y, +z, -z in GL axes.</summary>
     public void SetProbe(Vector3[] six) => SetShaderValueV(shader, probeLoc, six, ShaderUniformDataType.Vec3, 6);
+
+    /// <summary>
+    /// The light at the top of the next merged meshes, from GL height <paramref name="bottom"/> (the probe's) to
+    /// <paramref name="top"/>; until the next frame. An empty span keeps the one probe.
+    /// </summary>
+    public void SetProbeTop(Vector3[] six, float bottom, float top)
+    {
+        SetShaderValueV(shader, probeTopLoc, six, ShaderUniformDataType.Vec3, 6);
+        SetShaderValue(shader, probeSpanLoc, new Vector2(bottom, top), ShaderUniformDataType.Vec2);
+    }
 
     /// <summary>The colour, material, emission and mode of the next draws; uniforms are sent only when they change.</summary>
     public void SetSurface(Engine.Color color, Texture2D albedo, Vector3 emission, int mode, Vector3 textureScale)

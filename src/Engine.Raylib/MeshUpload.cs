@@ -7,8 +7,9 @@ namespace Engine.Raylib;
 /// <summary>Puts merged mesh data (engine axes) on the GPU in GL axes: z mirrored, which turns every triangle over, so two corners swap.</summary>
 internal static class MeshUpload
 {
+    /// <summary>A glow per vertex goes in the tangent slot, which the shader reads for merged moving shapes.</summary>
     public static unsafe Mesh Upload(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals, IReadOnlyList<Vector2> uvs,
-        IReadOnlyList<Vector2>? lightmapUvs, IReadOnlyList<Engine.Color> colors, IReadOnlyList<ushort> indices)
+        IReadOnlyList<Vector2>? lightmapUvs, IReadOnlyList<Engine.Color> colors, IReadOnlyList<ushort> indices, IReadOnlyList<Vector3>? emissions = null)
     {
         var mesh = new Mesh(positions.Count, indices.Count / 3);
         mesh.AllocVertices();
@@ -16,6 +17,7 @@ internal static class MeshUpload
         mesh.AllocTexCoords();
         if (lightmapUvs != null) mesh.AllocTexCoords2();
         mesh.AllocColors();
+        if (emissions != null) mesh.AllocTangents();
         mesh.AllocIndices();
         var v = mesh.VerticesAs<Vector3>();
         var n = mesh.NormalsAs<Vector3>();
@@ -28,6 +30,11 @@ internal static class MeshUpload
             n[i] = GlSpace.Point(normals[i]);
             uv[i] = uvs[i];
             c[i] = RlColor.From(colors[i].WithAlpha(1f));
+        }
+        if (emissions != null)
+        {
+            var glow = mesh.TangentsAs<Vector4>();
+            for (int i = 0; i < positions.Count; i++) glow[i] = new Vector4(emissions[i], 0f);
         }
         if (lightmapUvs != null)
         {

@@ -23,13 +23,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LightSelection lights = new();
     private readonly MaterialTextures textures;
     private readonly SceneTarget target = new();
-    private readonly Vector3[] probe = new Vector3[6];
+    private readonly Vector3[] probe = new Vector3[6], probeTop = new Vector3[6];
     private Vector3 ambient, eyePosition;
     private readonly List<(int mesh, float depth)> nearStatics = new();
     private readonly RigidBatches batches = new();
     private readonly BatchDrawables batchMeshes = new();
     private readonly List<(RigidBatch batch, float depth)> nearBatches = new();
-    private readonly Func<ShapeRenderer, bool> drawnStatic;
+    private readonly RigMeshes rigs = new();
+    private readonly RigDrawables rigMeshes = new();
+    private readonly List<(RigMesh rig, float depth)> nearRigs = new();
+    private readonly Func<ShapeRenderer, bool> drawnStatic, drawnElsewhere;
     private StaticDrawables? statics;
     private Engine.Scenes.Scene? staticsScene;
     private int staticsCount = -1, staticsQuality = -1;
@@ -44,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         textures = new MaterialTextures(lit.white);
         drawnStatic = r => statics != null && StaticScene.IsMerged(r);
+        drawnElsewhere = r => drawnStatic(r) || rigs.Takes(r);
     }
 
     /// <summary>Meshes sent to the GPU in the last frame.</summary>
@@ -54,6 +58,8 @@ internal sealed class SceneRenderer : IDisposable
     public MaterialTextures materials => textures;
     public RigidBatches rigidBatches => batches;
     public BatchDrawables batchDrawables => batchMeshes;
+    public RigMeshes rigGroups => rigs;
+    public RigDrawables rigDrawables => rigMeshes;
 
     /// <summary>The static geometry and light now on the GPU, if the scene has any.</summary>
     public StaticDrawables? staticGeometry => statics;
@@ -91,7 +97,8 @@ internal sealed class SceneRenderer : IDisposable
         var settings = scene.settings;
         ambient = ColorSpace.Linear(settings.ambientColor);
         KeepStatics(world, scene);
-        batches.Update(scene.Renderers, drawnStatic);
+        rigs.Update(scene.Rigs, scene.Renderers, drawnStatic);
+        batches.Update(scene.Renderers, drawnElsewhere);
         SetLights(scene, eye, quality);
         lit.BeginFrame(lights.count, GlSpace.Point(eye), Rgb(settings.fogColor), quality.fog ? settings.fogDensity : 0f,
             new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()), Exposure);
@@ -102,7 +109,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (drawnStatic(r) || batches.Merges(r)) continue;
+            if (drawnElsewhere(r) || batches.Merges(r)) continue;
             float radius = r.boundingRadius;
             if (!view.Sees(r.center, radius)) continue;
             float depth = view.Depth(r.center);
@@ -112,6 +119,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         DrawStatics();
         DrawBatches();
+        DrawRigs();
         opaque.Sort(nearFirst);
         foreach (var (shape, _) in opaque) DrawLit(shape);
         DrawBlobShadows(scene.Rigs);
@@ -137,6 +145,8 @@ internal sealed class SceneRenderer : IDisposable
         staticsScene = world.Scenes.activeScene;
         batches.Clear();
         batchMeshes.Clear();
+        rigs.Clear();
+        rigMeshes.Clear();
         statics?.Dispose();
         statics = null;
         if (count == 0) return;
@@ -190,8 +200,33 @@ internal sealed class SceneRenderer : IDisposable
             var toEye = eyePosition - c;
             float d = toEye.Length();
             SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(b.radius, 0.6f) / d) : c);
-            lit.SetSurface(Engine.Color.white, textures[b.material], Rgb(b.emission), LitShader.Batched, Vector3.One);
+            lit.SetSurface(Engine.Color.white, textures[b.material], Vector3.Zero, LitShader.Batched, Vector3.One);
             DrawMesh(batchMeshes.For(b), lit.material, GlSpace.Model(b.root.localToWorldMatrix));
+            drawCalls++;
+        }
+    }
+
+    // Each posed figure's parts as one mesh, written where they stand this frame, under the rig's matrix.
+    private void DrawRigs()
+    {
+        nearRigs.Clear();
+        var all = rigs.Meshes;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var m = all[i];
+            if (m.ready && view.Sees(m.centre, m.radius)) nearRigs.Add((m, view.Depth(m.centre) - m.radius));
+        }
+        nearRigs.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        foreach (var (m, _) in nearRigs)
+        {
+            m.Write();
+            // Lit from its lowest and its highest part's middle, each seen from the side that faces the eye, as the parts were one by one.
+            Sample(TowardsEye(m.bottom, 0.2f), probe);
+            Sample(TowardsEye(m.top, 0.2f), probeTop);
+            lit.SetProbe(probe);
+            lit.SetProbeTop(probeTop, m.bottom.Y, m.top.Y);
+            lit.SetSurface(Engine.Color.white, textures[m.material], Vector3.Zero, LitShader.Batched, Vector3.One);
+            DrawMesh(rigMeshes.For(m), lit.material, GlSpace.EngineModel(m.root.localToWorldMatrix));
             drawCalls++;
         }
     }
@@ -212,7 +247,7 @@ internal sealed class SceneRenderer : IDisposable
             var floor = at + Vector3.UnitY * (0.5f - t + 0.01f);
             lit.SetSurface(new Engine.Color(0f, 0f, 0f, 0.55f), lit.white, Vector3.Zero, LitShader.Blob, Vector3.One);
             // The plane mesh is 10 m across: a tenth of that is a blob of about a metre.
-            DrawMesh(meshes[ShapeKind.Plane], lit.material, GlSpace.Model(Matrix4x4.CreateScale(0.1f, 1f, 0.1f) * Matrix4x4.CreateTranslation(floor)));
+            DrawMesh(meshes.Plane, lit.material, GlSpace.Model(Matrix4x4.CreateScale(0.1f, 1f, 0.1f) * Matrix4x4.CreateTranslation(floor)));
             drawCalls++;
         }
         Rlgl.EnableDepthMask();
@@ -238,12 +273,25 @@ internal sealed class SceneRenderer : IDisposable
         float d = toEye.Length();
         SetProbe(d > 1e-3f ? c + toEye * (MathF.Min(r.boundingRadius, 0.6f) / d) : c);
         var t = r.transform;
-        lit.SetSurface(r.color, textures[r.material], Rgb(r.emission), LitShader.ProbeLit, Vector3.Abs(t.lossyScale) * (r.shape is ShapeKind.Box or ShapeKind.Mesh ? 1f : 0.5f));
+        lit.SetSurface(r.color, textures[r.material], Rgb(r.emission), LitShader.ProbeLit, r.textureScale);
         DrawShape(r, t.localToWorldMatrix);
     }
 
-    // Without baked probes, what moves gets the scene's ambient light from every side.
     private void SetProbe(Vector3 at)
+    {
+        Sample(at, probe);
+        lit.SetProbe(probe);
+    }
+
+    private Vector3 TowardsEye(Vector3 c, float reach)
+    {
+        var toEye = eyePosition - c;
+        float d = toEye.Length();
+        return d > 1e-3f ? c + toEye * (MathF.Min(reach, 0.6f) / d) : c;
+    }
+
+    // Without baked probes, what moves gets the scene's ambient light from every side.
+    private void Sample(Vector3 at, Vector3[] into)
     {
         Span<Vector3> six = stackalloc Vector3[6];
         if (statics == null || !statics.source.light.probes.Sample(at, six))
@@ -251,8 +299,7 @@ internal sealed class SceneRenderer : IDisposable
             six.Fill(ambient);
         }
         // GL's z is the engine's -z.
-        probe[0] = six[0]; probe[1] = six[1]; probe[2] = six[2]; probe[3] = six[3]; probe[4] = six[5]; probe[5] = six[4];
-        lit.SetProbe(probe);
+        into[0] = six[0]; into[1] = six[1]; into[2] = six[2]; into[3] = six[3]; into[4] = six[5]; into[5] = six[4];
     }
 
     private void DrawShape(ShapeRenderer r, in Matrix4x4 engineWorld)
@@ -324,6 +371,7 @@ internal sealed class SceneRenderer : IDisposable
         statics?.Dispose();
         target.Dispose();
         batchMeshes.Dispose();
+        rigMeshes.Dispose();
         textures.Dispose();
         particleDrawer.Dispose();
         lit.Dispose();

@@ -3,35 +3,32 @@ using Raylib_cs;
 
 namespace Engine.Raylib;
 
-/// <summary>One mesh per kind of shape, shared by every shape of that kind; a generated mesh is uploaded once, when first drawn.</summary>
+/// <summary>
+/// The meshes of the shapes on the GPU, one per mesh shared by every shape that draws it: the built-in shapes'
+/// and generated ones from <see cref="MeshShapes"/>, each uploaded when first drawn; the quad and the plane are made here.
+/// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
-    private readonly Mesh[] meshes = new Mesh[Enum.GetValues<ShapeKind>().Length];
+    private readonly Mesh quad = MeshBuilder.Quad();
+    private readonly Mesh plane = Raylib_cs.Raylib.GenMeshPlane(10f, 10f, 1, 1);
     private readonly Dictionary<ShapeMesh, Mesh> generated = new(ReferenceEqualityComparer.Instance);
 
-    public ShapeMeshes()
-    {
-        meshes[(int)ShapeKind.Box] = Raylib_cs.Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)ShapeKind.Sphere] = Raylib_cs.Raylib.GenMeshSphere(0.5f, 16, 24);
-        meshes[(int)ShapeKind.Capsule] = MeshBuilder.Capsule(24, 8);
-        meshes[(int)ShapeKind.Cylinder] = MeshBuilder.Cylinder(24);
-        meshes[(int)ShapeKind.Quad] = MeshBuilder.Quad();
-        meshes[(int)ShapeKind.Plane] = Raylib_cs.Raylib.GenMeshPlane(10f, 10f, 1, 1);
-    }
+    /// <summary>The 10 m plane facing +y.</summary>
+    public ref readonly Mesh Plane => ref plane;
 
-    public ref readonly Mesh this[ShapeKind kind] => ref meshes[(int)kind];
-
-    /// <summary>The mesh a renderer draws: its generated mesh, or its kind's (a mesh shape without one draws as a box).</summary>
+    /// <summary>The mesh a renderer draws.</summary>
     public Mesh For(ShapeRenderer r)
     {
-        if (r.shape != ShapeKind.Mesh || r.mesh == null) return meshes[(int)(r.shape == ShapeKind.Mesh ? ShapeKind.Box : r.shape)];
-        if (!generated.TryGetValue(r.mesh, out var mesh)) generated[r.mesh] = mesh = MeshBuilder.From(r.mesh);
+        var shape = MeshShapes.Of(r);
+        if (shape == null) return r.shape == ShapeKind.Quad ? quad : plane;
+        if (!generated.TryGetValue(shape, out var mesh)) generated[shape] = mesh = MeshBuilder.From(shape);
         return mesh;
     }
 
     public void Dispose()
     {
-        foreach (var m in meshes) Raylib_cs.Raylib.UnloadMesh(m);
+        Raylib_cs.Raylib.UnloadMesh(quad);
+        Raylib_cs.Raylib.UnloadMesh(plane);
         foreach (var m in generated.Values) Raylib_cs.Raylib.UnloadMesh(m);
     }
 }

@@ -14,10 +14,12 @@ public class ProfileRunTests : IDisposable
         int code = Program.Run(["--headless", "--scene", "Chapter_1", "--frames", "30", "--seed", "1", "--data-dir", folder, "--profile", csv], stdout, new StringWriter());
         Assert.Equal(0, code);
         var lines = File.ReadAllLines(csv);
-        Assert.Equal("frame,input,physics,ui,update,animation,coroutines,late,render,gpu-wait,total", lines[0]);
+        Assert.Equal("frame,input,physics,ui,update,animation,coroutines,late,render,gpu-wait,total,bytes,gc0", lines[0]);
         Assert.Equal(31, lines.Length);
         Assert.Contains("Frame profile over 30 frames", stdout.ToString());
         Assert.Contains("total", stdout.ToString());
+        // Thirty frames are all warm-up: the garbage count starts after them.
+        Assert.Contains("Allocations: no frames after the first 600", stdout.ToString());
     }
 
     [Fact]

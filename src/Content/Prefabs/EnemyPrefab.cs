@@ -157,8 +157,8 @@ public static class EnemyPrefab
         body.transform.localPosition = new Vector3(0f, 0.13f, 0f);
         go.transform.Find("Hips")!.SetParent(body.transform);
         var cap = ModelKit.Part(world, "Cap", go.transform.Find("Body/Hips/Neck")!, ShapeKind.Cylinder,
-            new Vector3(0f, 0.255f, 0.01f), new Vector3(0.26f, 0.07f, 0.27f), uniform * 0.7f);
-        ModelKit.Part(world, "Peak", cap.transform, ShapeKind.Box, new Vector3(0f, -0.2f, 0.6f), new Vector3(0.8f, 0.4f, 0.5f), uniform * 0.5f);
+            new Vector3(0f, 0.255f, 0.01f), new Vector3(0.26f, 0.07f, 0.27f), uniform.Shade(0.7f));
+        ModelKit.Part(world, "Peak", cap.transform, ShapeKind.Box, new Vector3(0f, -0.2f, 0.6f), new Vector3(0.8f, 0.4f, 0.5f), uniform.Shade(0.5f));
         return go;
     }
 

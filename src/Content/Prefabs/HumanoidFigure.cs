@@ -30,7 +30,7 @@ public static class HumanoidFigure
         var neck = Joint(world, "Neck", hips, new Vector3(0f, 0.66f, 0f));
         Part(world, "Head", neck, ShapeKind.Sphere, new Vector3(0f, 0.14f, 0f), new Vector3(0.24f, 0.27f, 0.25f), skin);
         Part(world, "NeckSkin", neck, ShapeKind.Capsule, new Vector3(0f, 0.01f, 0f), new Vector3(0.1f, 0.06f, 0.1f), skin);
-        Part(world, "Collar", neck, ShapeKind.Cylinder, new Vector3(0f, -0.03f, 0f), new Vector3(0.2f, 0.025f, 0.16f), clothes * 0.85f);
+        Part(world, "Collar", neck, ShapeKind.Cylinder, new Vector3(0f, -0.03f, 0f), new Vector3(0.2f, 0.025f, 0.16f), clothes.Shade(0.85f));
         Part(world, "Belt", hips, ShapeKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.4f, 0.03f, 0.25f), dark);
         if (face) Face(world, neck, skin, hair ?? new Color(0.2f, 0.13f, 0.08f));
         foreach (var side in new[] { -1f, 1f })
@@ -41,11 +41,11 @@ public static class HumanoidFigure
             var elbow = Joint(world, s + "Elbow", shoulder, new Vector3(0f, -0.3f, 0f));
             Part(world, s + "Forearm", elbow, ShapeKind.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.09f, 0.15f, 0.09f), skin);
             Part(world, s + "Cuff", elbow, ShapeKind.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(0.105f, 0.035f, 0.105f), clothes);
-            Part(world, s + "Hand", elbow, ShapeKind.Sphere, new Vector3(0f, -0.31f, 0.01f), new Vector3(0.085f, 0.1f, 0.06f), skin * 0.95f);
+            Part(world, s + "Hand", elbow, ShapeKind.Sphere, new Vector3(0f, -0.31f, 0.01f), new Vector3(0.085f, 0.1f, 0.06f), skin.Shade(0.95f));
             var hip = Joint(world, s + "Hip", hips, new Vector3(0.11f * side, 0f, 0f));
-            Part(world, s + "Thigh", hip, ShapeKind.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.24f, 0.15f), clothes * 0.7f);
+            Part(world, s + "Thigh", hip, ShapeKind.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.24f, 0.15f), clothes.Shade(0.7f));
             var knee = Joint(world, s + "Knee", hip, new Vector3(0f, -0.45f, 0f));
-            Part(world, s + "Shin", knee, ShapeKind.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.12f, 0.24f, 0.12f), clothes * 0.7f);
+            Part(world, s + "Shin", knee, ShapeKind.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.12f, 0.24f, 0.12f), clothes.Shade(0.7f));
             Part(world, s + "Foot", knee, ShapeKind.Box, new Vector3(0f, -0.47f, 0.05f), new Vector3(0.11f, 0.06f, 0.24f), Color.black);
         }
         var rig = root.AddComponent<PoseRig>();
@@ -81,10 +81,10 @@ public static class HumanoidFigure
             string s = side < 0f ? "Left" : "Right";
             Part(world, s + "Eye", face, ShapeKind.Sphere, new Vector3(0.045f * side, 0.175f, 0.105f), new Vector3(0.04f, 0.03f, 0.02f), white);
             Part(world, s + "Pupil", face, ShapeKind.Sphere, new Vector3(0.045f * side, 0.175f, 0.115f), new Vector3(0.018f, 0.018f, 0.01f), dark);
-            Part(world, s + "Brow", face, ShapeKind.Box, new Vector3(0.047f * side, 0.205f, 0.11f), new Vector3(0.045f, 0.011f, 0.012f), hair * 0.8f);
-            Part(world, s + "Ear", face, ShapeKind.Sphere, new Vector3(0.12f * side, 0.15f, 0f), new Vector3(0.03f, 0.06f, 0.04f), skin * 0.92f);
+            Part(world, s + "Brow", face, ShapeKind.Box, new Vector3(0.047f * side, 0.205f, 0.11f), new Vector3(0.045f, 0.011f, 0.012f), hair.Shade(0.8f));
+            Part(world, s + "Ear", face, ShapeKind.Sphere, new Vector3(0.12f * side, 0.15f, 0f), new Vector3(0.03f, 0.06f, 0.04f), skin.Shade(0.92f));
         }
-        Part(world, "Nose", face, ShapeKind.Capsule, new Vector3(0f, 0.145f, 0.125f), new Vector3(0.028f, 0.035f, 0.03f), skin * 0.93f);
+        Part(world, "Nose", face, ShapeKind.Capsule, new Vector3(0f, 0.145f, 0.125f), new Vector3(0.028f, 0.035f, 0.03f), skin.Shade(0.93f));
         Part(world, "Mouth", face, ShapeKind.Box, new Vector3(0f, 0.095f, 0.112f), new Vector3(0.055f, 0.012f, 0.012f), new Color(0.45f, 0.18f, 0.17f));
         Part(world, "Hair", face, ShapeKind.Sphere, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.255f, 0.17f, 0.25f), hair);
     }

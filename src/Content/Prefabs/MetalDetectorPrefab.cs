@@ -70,7 +70,7 @@ public static class MetalDetectorPrefab
         stand.AddComponent<BoxCollider>();
 
         var go = ModelKit.Station(world, name, at + new Vector3(0f, 1.16f, 0f), yaw, new Vector3(0.2f, 0.12f, 0.2f), 1.6f, 1.6f);
-        ModelKit.Part(world, "Plate", go.transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.2f, 0.08f, 0.2f), panelColor * 1.3f);
+        ModelKit.Part(world, "Plate", go.transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.2f, 0.08f, 0.2f), panelColor.Shade(1.3f));
         ModelKit.Part(world, "Knob", go.transform, ShapeKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.1f, 0.04f, 0.1f), lampColor, glow: true);
 
         var button = go.AddComponent<MetalDetectorButton>();

@@ -53,6 +53,7 @@ public sealed class ChapterFrame
         var joystick = GameHud.Build(world, gm);
         RunTimerHud.Build(gm.controllerPanel.transform, gm);
         CaptionHud.Build(gm.controllerPanel.transform);
+        SaveNoticeHud.Build(world);
         PausePanel.Build(world, gm);
         BackstoryPanel.Build(world, gm, chapter.scene + "_Title", chapter.scene + "_Story");
         RunEndPanels.Build(world, gm);

@@ -144,7 +144,7 @@ public static class CutsceneScene
         var hand = new GameObject(world, "Hand");
         hand.transform.position = doorway + Vector3.UnitY * 1.3f;
         var skin = new Color(0.72f, 0.74f, 0.7f);
-        ModelKit.Part(world, "Arm", hand.transform, ShapeKind.Capsule, new Vector3(0.3f, 0f, 0f), new Vector3(0.1f, 0.35f, 0.1f), skin * 0.8f).transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        ModelKit.Part(world, "Arm", hand.transform, ShapeKind.Capsule, new Vector3(0.3f, 0f, 0f), new Vector3(0.1f, 0.35f, 0.1f), skin.Shade(0.8f)).transform.localEulerAngles = new Vector3(0f, 0f, 90f);
         ModelKit.Part(world, "Palm", hand.transform, ShapeKind.Box, new Vector3(-0.08f, 0f, 0f), new Vector3(0.14f, 0.05f, 0.12f), skin);
         for (int f = 0; f < 4; f++)
             ModelKit.Part(world, "Finger" + f, hand.transform, ShapeKind.Capsule, new Vector3(-0.2f, 0f, -0.045f + f * 0.03f), new Vector3(0.025f, 0.07f, 0.025f), skin)

@@ -35,11 +35,11 @@ public static class RenderTestScene
         var concrete = new Color(0.55f, 0.55f, 0.58f);
         var plaster = new Color(0.62f, 0.6f, 0.56f);
         Fixed(Block(world, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(10f, 0.2f, 10f), concrete), MaterialKind.Concrete);
-        Fixed(Block(world, "Ceiling", new Vector3(0f, 3.1f, 0f), new Vector3(10f, 0.2f, 10f), concrete * 0.8f), MaterialKind.Concrete);
+        Fixed(Block(world, "Ceiling", new Vector3(0f, 3.1f, 0f), new Vector3(10f, 0.2f, 10f), concrete.Shade(0.8f)), MaterialKind.Concrete);
         Fixed(Block(world, "WallBack", new Vector3(0f, 1.5f, 5.1f), new Vector3(10f, 3f, 0.2f), plaster), MaterialKind.Plaster);
         Fixed(Block(world, "WallFront", new Vector3(0f, 1.5f, -5.1f), new Vector3(10f, 3f, 0.2f), plaster), MaterialKind.Plaster);
-        Fixed(Block(world, "WallLeft", new Vector3(-5.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 10f), plaster * 0.9f), MaterialKind.Plaster);
-        Fixed(Block(world, "WallRight", new Vector3(5.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 10f), plaster * 0.9f), MaterialKind.Plaster);
+        Fixed(Block(world, "WallLeft", new Vector3(-5.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 10f), plaster.Shade(0.9f)), MaterialKind.Plaster);
+        Fixed(Block(world, "WallRight", new Vector3(5.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 10f), plaster.Shade(0.9f)), MaterialKind.Plaster);
         Fixed(Block(world, "Partition", new Vector3(-2.2f, 1.5f, 2f), new Vector3(5.6f, 3f, 0.2f), new Color(0.35f, 0.4f, 0.45f)), MaterialKind.PaintedMetal);
 
         Lamp(world, "CeilingLamp", new Vector3(0f, 2.9f, -0.5f), new Color(1f, 0.85f, 0.6f), 1.6f, 9f);

@@ -17,6 +17,8 @@ public abstract class Behaviour : Component
     private bool isEnabled = true;
     internal bool started;
     internal bool enableSent;
+    // Which trigger calls the class overrides, worked out on the first contact.
+    internal int triggerHooks;
 
     public bool enabled
     {

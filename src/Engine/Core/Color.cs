@@ -29,6 +29,9 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     /// <summary>Every channel scaled, alpha included: a darker or fainter shade.</summary>
     public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a * k);
 
+    /// <summary>A darker (or, above 1, lighter) shade of the same opacity: what a model's part wants, where a fainter one would be see-through.</summary>
+    public Color Shade(float k) => new(r * k, g * k, b * k, a);
+
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 
     public Vector4 ToVector4() => new(r, g, b, a);

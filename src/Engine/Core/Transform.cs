@@ -63,19 +63,35 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set
+        {
+            if (Same(localPos, value)) return;
+            localPos = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Same(localRot, q)) return;
+            localRot = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set
+        {
+            if (Same(localScl, value)) return;
+            localScl = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -202,6 +218,15 @@ public sealed class Transform
         }
         return t;
     }
+
+    // Bit for bit, so a set that changes nothing (a pose held, a body standing) moves nothing, while -0 and +0
+    // still count as different values.
+    private static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     private void MarkDirty()
     {

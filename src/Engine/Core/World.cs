@@ -47,7 +47,8 @@ public sealed class World
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this, options.catalog ?? new SceneCatalog());
         DataFolder = options.dataFolder;
-        Prefs = new PreferenceStore(options.dataFolder == null ? null : Path.Combine(options.dataFolder, PreferenceStore.FileName), Log, options.files);
+        Files = options.files ?? Storage.LocalFileSystem.instance;
+        Prefs = new PreferenceStore(options.dataFolder == null ? null : Path.Combine(options.dataFolder, PreferenceStore.FileName), Log, Files);
         Resources = new TextResources(options.resourceFolder ?? AppContext.BaseDirectory);
         StateDump = new StateDump(this);
     }
@@ -68,6 +69,9 @@ public sealed class World
 
     /// <summary>The data folder, or null for a world that writes no files.</summary>
     public string? DataFolder { get; }
+
+    /// <summary>The disk the data folder is on.</summary>
+    public Storage.IFileSystem Files { get; }
 
     public IReadOnlyList<GameObject> Objects => objects;
 

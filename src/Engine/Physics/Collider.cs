@@ -19,6 +19,13 @@ public abstract class Collider : Behaviour
     internal int contactCount;
     internal int syncedVersion = -1;
     internal WorldShape shape;
+    // What the last trigger step saw of this collider, so a step can skip the triggers nothing moved near.
+    internal bool contactMoved;
+    internal bool contactSeen;
+    internal bool contactTrigger;
+    internal Aabb contactBounds;
+    internal List<Collider>? partners;
+    internal bool partnersValid;
     private PhysicsWorld? physics;
 
     /// <summary>The shape's world-space box.</summary>
@@ -63,6 +70,10 @@ public abstract class Collider : Behaviour
         queryStamp = 0;
         contactCount = 0;
         syncedVersion = -1;
+        contactMoved = false;
+        contactSeen = false;
+        partners = null;
+        partnersValid = false;
         physics = null;
     }
 

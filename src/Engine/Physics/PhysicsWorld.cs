@@ -20,6 +20,8 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly TriggerContacts contacts = new();
     private readonly List<Collider> scratch = new();
     private readonly List<RaycastHit> hitScratch = new();
+    // Colliders added, removed, moved or reshaped since the last trigger step.
+    private readonly List<Collider> moved = new();
 
     /// <summary>Candidates for a character controller's solver, reused from move to move.</summary>
     internal readonly List<Collider> solverScratch = new();
@@ -119,7 +121,7 @@ public sealed class PhysicsWorld : WorldSystem
     protected internal override void FixedStep(float dt)
     {
         Sync();
-        contacts.Step(this, colliders);
+        contacts.Step(this, colliders, moved);
     }
 
     internal void Add(Collider c)
@@ -131,6 +133,7 @@ public sealed class PhysicsWorld : WorldSystem
         c.shape = c.ComputeShape();
         c.syncedVersion = c.transform.version;
         InsertLeaves(c);
+        MarkMoved(c);
     }
 
     /// <summary>Takes the collider out; its contacts end without exit calls.</summary>
@@ -146,6 +149,14 @@ public sealed class PhysicsWorld : WorldSystem
         for (int i = 0; i < moved.leafCount; i++) tree.SetItem(moved.leaves[i], moved.slot);
         colliders.RemoveAt(last);
         c.slot = -1;
+        MarkMoved(c);
+    }
+
+    private void MarkMoved(Collider c)
+    {
+        if (c.contactMoved) return;
+        c.contactMoved = true;
+        moved.Add(c);
     }
 
     private void InsertLeaves(Collider c)
@@ -180,6 +191,7 @@ public sealed class PhysicsWorld : WorldSystem
             if (c.syncedVersion == version) continue;
             c.syncedVersion = version;
             c.shape = c.ComputeShape();
+            MarkMoved(c);
             if (c.shape.TileCount(TileSize) != c.leafCount)
             {
                 RemoveLeaves(c);

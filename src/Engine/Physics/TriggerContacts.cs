@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
@@ -20,6 +22,8 @@ internal sealed class TriggerContacts
         public int step;
     }
 
+    private static readonly ConcurrentDictionary<Type, int> hooks = new();
+
     private readonly record struct PairEvent(Kind kind, long key, Collider trigger, Collider other);
 
     private readonly Dictionary<long, Contact> contacts = new();
@@ -27,25 +31,23 @@ internal sealed class TriggerContacts
     private readonly List<long> stale = new();
     private readonly List<long> removing = new();
     private readonly List<Collider> candidates = new();
+    private readonly List<Aabb> changed = new();
     private readonly List<Behaviour> receivers = new();
     private int step;
 
-    public void Step(PhysicsWorld physics, List<Collider> colliders)
+    public void Step(PhysicsWorld physics, List<Collider> colliders, List<Collider> moved)
     {
         step++;
         events.Clear();
+        CollectChanges(colliders, moved);
         for (int i = 0; i < colliders.Count; i++)
         {
             var trigger = colliders[i];
             if (!trigger.isTrigger) continue;
-            physics.Candidates(trigger.shape.bounds, candidates);
-            PhysicsWorld.SortById(candidates);
-            foreach (var other in candidates)
+            var partners = Partners(physics, trigger);
+            for (int k = 0; k < partners.Count; k++)
             {
-                if (other == trigger || other.gameObject == trigger.gameObject) continue;
-                // Two triggers make one pair, found from the one enabled first.
-                if (other.isTrigger && other.id < trigger.id) continue;
-                if (!WorldShape.Overlap(trigger.shape, other.shape)) continue;
+                var other = partners[k];
                 long key = Key(trigger, other);
                 ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, key, out bool known);
                 if (known)
@@ -60,6 +62,7 @@ internal sealed class TriggerContacts
                 events.Add(new PairEvent(Kind.Enter, key, trigger, other));
             }
         }
+        Settle(moved);
 
         stale.Clear();
         foreach (var (key, contact) in contacts)
@@ -84,6 +87,72 @@ internal sealed class TriggerContacts
             Send(e.kind, e.other.gameObject, e.trigger);
         }
         events.Clear();
+    }
+
+    /// <summary>
+    /// The boxes where a pair may have begun or ended since the last step: where each changed collider was then and
+    /// is now. A collider that turned into a trigger or out of one changes its pairs where it stands.
+    /// </summary>
+    private void CollectChanges(List<Collider> colliders, List<Collider> moved)
+    {
+        changed.Clear();
+        for (int i = 0; i < moved.Count; i++) AddChange(moved[i]);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.isTrigger == c.contactTrigger) continue;
+            c.contactTrigger = c.isTrigger;
+            c.partnersValid = false;
+            if (!c.contactMoved) AddChange(c);
+        }
+    }
+
+    private void AddChange(Collider c)
+    {
+        if (c.contactSeen) changed.Add(c.contactBounds);
+        if (c.registered) changed.Add(c.shape.bounds);
+    }
+
+    /// <summary>
+    /// The colliders touching <paramref name="trigger"/>, in the order they were enabled. They are found again only
+    /// when the trigger or something within its box changed: a pair whose two sides stood still is as it was.
+    /// </summary>
+    private List<Collider> Partners(PhysicsWorld physics, Collider trigger)
+    {
+        var list = trigger.partners ??= new List<Collider>();
+        if (trigger.partnersValid && !trigger.contactMoved && !NearChange(trigger.shape.bounds)) return list;
+        list.Clear();
+        physics.Candidates(trigger.shape.bounds, candidates);
+        PhysicsWorld.SortById(candidates);
+        foreach (var other in candidates)
+        {
+            if (other == trigger || other.gameObject == trigger.gameObject) continue;
+            // Two triggers make one pair, found from the one enabled first.
+            if (other.isTrigger && other.id < trigger.id) continue;
+            if (WorldShape.Overlap(trigger.shape, other.shape)) list.Add(other);
+        }
+        trigger.partnersValid = true;
+        return list;
+    }
+
+    private bool NearChange(in Aabb box)
+    {
+        for (int i = 0; i < changed.Count; i++)
+            if (changed[i].Overlaps(box)) return true;
+        return false;
+    }
+
+    /// <summary>What this step saw becomes what the next compares with.</summary>
+    private static void Settle(List<Collider> moved)
+    {
+        foreach (var c in moved)
+        {
+            c.contactMoved = false;
+            c.contactSeen = c.registered;
+            c.contactTrigger = c.isTrigger;
+            if (c.registered) c.contactBounds = c.shape.bounds;
+        }
+        moved.Clear();
     }
 
     /// <summary>Ends every contact of a collider that is leaving, without exit calls.</summary>
@@ -114,10 +183,12 @@ internal sealed class TriggerContacts
     {
         if (!target.activeInHierarchy) return;
         receivers.Clear();
-        // By index: the interface's enumerator would be boxed on every contact.
+        int hook = 1 << (int)kind;
+        // By index: the interface's enumerator would be boxed on every contact. A behaviour that does not
+        // override the call would do nothing with it.
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b) receivers.Add(b);
+            if (components[i] is Behaviour b && (HooksOf(b) & hook) != 0) receivers.Add(b);
         foreach (var b in receivers)
         {
             if (!target.activeInHierarchy) break;
@@ -130,5 +201,24 @@ internal sealed class TriggerContacts
             }
         }
         receivers.Clear();
+    }
+
+    /// <summary>Which of the three trigger calls the behaviour's class overrides, one bit per <see cref="Kind"/>.</summary>
+    private static int HooksOf(Behaviour b)
+    {
+        if (b.triggerHooks == 0) b.triggerHooks = hooks.GetOrAdd(b.GetType(), HooksOf);
+        return b.triggerHooks;
+    }
+
+    private static int HooksOf(Type t)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+        bool Overrides(string name) =>
+            t.GetMethod(name, flags, [typeof(Collider)])?.DeclaringType != typeof(Behaviour);
+        // The top bit marks the answer as known.
+        return 1 << 30
+            | (Overrides(nameof(Behaviour.OnTriggerEnter)) ? 1 << (int)Kind.Enter : 0)
+            | (Overrides(nameof(Behaviour.OnTriggerStay)) ? 1 << (int)Kind.Stay : 0)
+            | (Overrides(nameof(Behaviour.OnTriggerExit)) ? 1 << (int)Kind.Exit : 0);
     }
 }

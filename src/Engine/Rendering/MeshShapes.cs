@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The generated shapes beyond the built-in ones, each inside the 1 m box centred on the origin: a box with
+/// The shapes as mesh data: the built-in ones at the sizes of <see cref="ShapeKind"/> (what the window draws and
+/// what merged meshes are made of), and generated ones inside the 1 m box centred on the origin: a box with
 /// bevelled edges, a lathe (a profile turned round the y axis) and an extrusion (an outline pushed along z).
 /// Made once and shared: ask with the same arguments, get the same mesh.
 /// </summary>
@@ -11,12 +12,75 @@ public static class MeshShapes
 {
     private static readonly Dictionary<string, ShapeMesh> made = new();
     private static readonly Lock gate = new();
+    private static readonly ShapeMesh?[] kinds = new ShapeMesh?[Enum.GetValues<ShapeKind>().Length];
 
     /// <summary>The plain box shape as mesh data, for merging boxes with other meshes.</summary>
     public static ShapeMesh Box() => Shared("box", () =>
     {
         var m = new ShapeMesh();
         Faces(m, 0.5f);
+        return m;
+    });
+
+    /// <summary>The mesh a renderer draws: its own, or its kind's (a mesh shape without one draws as a box); none for a quad or a plane.</summary>
+    public static ShapeMesh? Of(ShapeRenderer r) => r.shape == ShapeKind.Mesh && r.mesh != null ? r.mesh : Of(r.shape);
+
+    /// <summary>A built-in shape's mesh as the window draws it; none for a quad or a plane.</summary>
+    public static ShapeMesh? Of(ShapeKind kind) => kinds[(int)kind] ??= kind switch
+    {
+        ShapeKind.Box or ShapeKind.Mesh => Box(),
+        ShapeKind.Sphere => Sphere(24, 16),
+        ShapeKind.Capsule => Capsule(24, 8),
+        ShapeKind.Cylinder => Cylinder(24),
+        _ => null,
+    };
+
+    /// <summary>A smooth sphere 1 m across, its poles on the z axis, in <paramref name="slices"/> round and <paramref name="stacks"/> from pole to pole.</summary>
+    public static ShapeMesh Sphere(int slices, int stacks) => Shared($"sphere {slices} {stacks}", () =>
+    {
+        var rows = new List<(float, float, Vector2)>();
+        for (int k = 0; k <= stacks; k++)
+        {
+            float lat = MathF.PI / 2f - MathF.PI * k / stacks;
+            rows.Add((0.5f * MathF.Cos(lat), 0.5f * MathF.Sin(lat), new Vector2(MathF.Cos(lat), MathF.Sin(lat))));
+        }
+        var m = new ShapeMesh();
+        Revolve(m, rows, slices);
+        // Turned a quarter round x, so the poles lie on z: y goes to z, z to -y.
+        for (int i = 0; i < m.positions.Count; i++)
+        {
+            m.positions[i] = new Vector3(m.positions[i].X, -m.positions[i].Z, m.positions[i].Y);
+            m.normals[i] = new Vector3(m.normals[i].X, -m.normals[i].Z, m.normals[i].Y);
+        }
+        return m;
+    });
+
+    /// <summary>A cylinder 2 m tall and 1 m across, centred, with flat caps.</summary>
+    public static ShapeMesh Cylinder(int slices) => Shared($"cylinder {slices}", () =>
+    {
+        var m = new ShapeMesh();
+        Revolve(m, [(0.5f, 1f, Vector2.UnitX), (0.5f, -1f, Vector2.UnitX)], slices);
+        Cap(m, new Vector2(0.5f, 1f), slices, 1f);
+        Cap(m, new Vector2(0.5f, -1f), slices, -1f);
+        return m;
+    });
+
+    /// <summary>A capsule 2 m tall and 1 m across, centred: a 1 m side between two half-spheres of <paramref name="halfRings"/> rings each.</summary>
+    public static ShapeMesh Capsule(int slices, int halfRings) => Shared($"capsule {slices} {halfRings}", () =>
+    {
+        var rows = new List<(float, float, Vector2)>();
+        for (int k = 0; k <= halfRings; k++)
+        {
+            float lat = MathF.PI / 2f * (1f - k / (float)halfRings);
+            rows.Add((0.5f * MathF.Cos(lat), 0.5f + 0.5f * MathF.Sin(lat), new Vector2(MathF.Cos(lat), MathF.Sin(lat))));
+        }
+        for (int k = 0; k <= halfRings; k++)
+        {
+            float lat = -MathF.PI / 2f * k / halfRings;
+            rows.Add((0.5f * MathF.Cos(lat), -0.5f + 0.5f * MathF.Sin(lat), new Vector2(MathF.Cos(lat), MathF.Sin(lat))));
+        }
+        var m = new ShapeMesh();
+        Revolve(m, rows, slices);
         return m;
     });
 
@@ -34,6 +98,17 @@ public static class MeshShapes
     /// <summary>A closed outline in the xy plane (counter-clockwise, within ±0.5, convex or star-shaped round its centre) pushed from z -0.5 to 0.5.</summary>
     public static ShapeMesh Extrusion(IReadOnlyList<Vector2> outline) =>
         Shared("extrude " + string.Join(';', outline), () => MakeExtrusion(outline));
+
+    /// <summary>
+    /// The box mapping a lone shape gets in the shader, at a point of its mesh scaled by its
+    /// <see cref="ShapeRenderer.textureScale"/> (GL's z is mirrored there), for meshes that carry it in their vertices.
+    /// </summary>
+    public static Vector2 BoxUv(Vector3 p, Vector3 n)
+    {
+        var a = Vector3.Abs(n);
+        var uv = a.X >= a.Y && a.X >= a.Z ? new Vector2(-p.Z, p.Y) : a.Y >= a.Z ? new Vector2(p.X, -p.Z) : new Vector2(p.X, p.Y);
+        return uv * 0.5f;
+    }
 
     private static ShapeMesh Shared(string key, Func<ShapeMesh> make)
     {
@@ -121,12 +196,36 @@ public static class MeshShapes
         if (end.X < 1e-6f) return;
         var n = Vector3.UnitY * up;
         int centre = m.Vertex(Vector3.UnitY * end.Y, n);
+        int first = m.positions.Count;
         for (int j = 0; j < slices; j++)
         {
-            float l0 = MathF.Tau * j / slices, l1 = MathF.Tau * (j + 1) / slices;
-            m.Triangle(centre, m.Vertex(new Vector3(MathF.Cos(l0) * end.X, end.Y, MathF.Sin(l0) * end.X), n),
-                m.Vertex(new Vector3(MathF.Cos(l1) * end.X, end.Y, MathF.Sin(l1) * end.X), n));
+            float l = MathF.Tau * j / slices;
+            m.Vertex(new Vector3(MathF.Cos(l) * end.X, end.Y, MathF.Sin(l) * end.X), n);
         }
+        for (int j = 0; j < slices; j++) m.Triangle(centre, first + j, first + (j + 1) % slices);
+    }
+
+    // Rows of (radius, height, the normal's outward and upward parts) turned round the y axis, neighbouring
+    // quads sharing their corners, so the surface shades smooth; a row on the axis closes it with triangles.
+    private static void Revolve(ShapeMesh m, IReadOnlyList<(float radius, float y, Vector2 normal)> rows, int slices)
+    {
+        int first = m.positions.Count;
+        foreach (var (radius, y, n) in rows)
+            for (int j = 0; j <= slices; j++)
+            {
+                float l = MathF.Tau * j / slices;
+                float cx = MathF.Cos(l), cz = MathF.Sin(l);
+                m.Vertex(new Vector3(cx * radius, y, cz * radius), new Vector3(cx * n.X, n.Y, cz * n.X));
+            }
+        int stride = slices + 1;
+        for (int r = 0; r + 1 < rows.Count; r++)
+            for (int j = 0; j < slices; j++)
+            {
+                int a = first + r * stride + j, b = a + 1, c = a + stride + 1, d = a + stride;
+                if (rows[r].radius < 1e-6f) m.Triangle(a, c, d);
+                else if (rows[r + 1].radius < 1e-6f) m.Triangle(a, b, d);
+                else m.Quad(a, b, c, d);
+            }
     }
 
     private static ShapeMesh MakeExtrusion(IReadOnlyList<Vector2> outline)

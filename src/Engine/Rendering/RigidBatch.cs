@@ -19,16 +19,14 @@ public sealed class RigidBatch
     internal readonly List<ShapeRenderer> current = new();
     private int settled;
 
-    internal RigidBatch(Transform root, MaterialKind material, Color emission)
+    internal RigidBatch(Transform root, MaterialKind material)
     {
         this.root = root;
         this.material = material;
-        this.emission = emission;
     }
 
     public Transform root { get; }
     public MaterialKind material { get; }
-    public Color emission { get; }
 
     /// <summary>The shapes the mesh was made of, in the order the scene draws them.</summary>
     public IReadOnlyList<ShapeRenderer> members => shapes;
@@ -39,11 +37,12 @@ public sealed class RigidBatch
     /// <summary>Drawn as one this frame: at least two shapes, unchanged for the settling frames, and a mesh that fits.</summary>
     public bool ready { get; private set; }
 
-    // The mesh in the root's space, engine axes: box-mapped material coordinates and the shapes' colours per vertex.
+    // The mesh in the root's space, engine axes: box-mapped material coordinates, the shapes' colours and glow per vertex.
     public readonly List<Vector3> positions = new();
     public readonly List<Vector3> normals = new();
     public readonly List<Vector2> uvs = new();
     public readonly List<Color> colors = new();
+    public readonly List<Vector3> emissions = new();
     public readonly List<ushort> indices = new();
 
     /// <summary>A sphere in the root's space that holds the mesh.</summary>
@@ -91,9 +90,10 @@ public sealed class RigidBatch
         normals.Clear();
         uvs.Clear();
         colors.Clear();
+        emissions.Clear();
         indices.Clear();
         int total = 0;
-        foreach (var r in shapes) total += (r.mesh ?? MeshShapes.Box()).positions.Count;
+        foreach (var r in shapes) total += MeshShapes.Of(r)!.positions.Count;
         if (total > MaxVertices) return false;
         foreach (var r in shapes) Add(r);
         var min = new Vector3(float.MaxValue);
@@ -111,19 +111,21 @@ public sealed class RigidBatch
 
     private void Add(ShapeRenderer r)
     {
-        var m = r.shape == ShapeKind.Mesh && r.mesh != null ? r.mesh : MeshShapes.Box();
+        var m = MeshShapes.Of(r)!;
         var t = r.transform;
         var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
         Matrix4x4.Invert(local, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var scale = Vector3.Abs(t.lossyScale);
+        var scale = r.textureScale;
+        var e = r.emission;
         int first = positions.Count;
         for (int i = 0; i < m.positions.Count; i++)
         {
             positions.Add(Vector3.Transform(m.positions[i], local));
             normals.Add(Vector3.Normalize(Vector3.TransformNormal(m.normals[i], normalMatrix)));
-            uvs.Add(BoxUv(m.positions[i] * scale, m.normals[i]));
+            uvs.Add(MeshShapes.BoxUv(m.positions[i] * scale, m.normals[i]));
             colors.Add(r.color);
+            emissions.Add(new Vector3(e.r, e.g, e.b));
         }
         for (int k = 0; k < m.indices.Count; k += 3)
         {
@@ -136,20 +138,12 @@ public sealed class RigidBatch
         }
     }
 
-    // The box mapping a lone shape gets in the shader, in its own space scaled to metres (GL's z is mirrored there).
-    private static Vector2 BoxUv(Vector3 p, Vector3 n)
-    {
-        var a = Vector3.Abs(n);
-        var uv = a.X >= a.Y && a.X >= a.Z ? new Vector2(-p.Z, p.Y) : a.Y >= a.Z ? new Vector2(p.X, -p.Z) : new Vector2(p.X, p.Y);
-        return uv * 0.5f;
-    }
-
-    private readonly record struct Pose(Vector3 position, Quaternion rotation, Vector3 scale, Color color, ShapeKind shape, ShapeMesh? mesh)
+    private readonly record struct Pose(Vector3 position, Quaternion rotation, Vector3 scale, Color color, Color emission, ShapeKind shape, ShapeMesh? mesh)
     {
         public static Pose Of(ShapeRenderer r)
         {
             var t = r.transform;
-            return new Pose(t.localPosition, t.localRotation, t.localScale, r.color, r.shape, r.mesh);
+            return new Pose(t.localPosition, t.localRotation, t.localScale, r.color, r.emission, r.shape, r.mesh);
         }
     }
 }

@@ -3,16 +3,16 @@ using Engine.Rendering.Materials;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Groups the moving shapes of a frame into <see cref="RigidBatch"/>es: opaque boxes and meshes under one parent
-/// in one material and glow. Each frame it looks at what the scene draws, so a shape that moves against its
-/// parent, changes colour, comes or goes sends its batch back to single draws until it has settled again.
+/// Groups the moving shapes of a frame into <see cref="RigidBatch"/>es: opaque shapes (not quads or planes) under one parent
+/// in one material, glowing or not. Each frame it looks at what the scene draws, so a shape that moves against its
+/// parent, changes colour or glow, comes or goes sends its batch back to single draws until it has settled again.
 /// </summary>
 public sealed class RigidBatches
 {
     /// <summary>Frames a batch must hold still before its mesh is made again: a pressed key's travel is not merged frame by frame.</summary>
     public const int SettleFrames = 20;
 
-    private readonly Dictionary<(Transform root, MaterialKind material, Color emission), RigidBatch> byKey = new();
+    private readonly Dictionary<(Transform root, MaterialKind material), RigidBatch> byKey = new();
     private readonly List<RigidBatch> batches = new();
     private readonly HashSet<ShapeRenderer> merged = new(ReferenceEqualityComparer.Instance);
 
@@ -29,10 +29,10 @@ public sealed class RigidBatches
         {
             var r = renderers[i];
             if (!Mergeable(r) || skip(r)) continue;
-            var key = (r.transform.parent!, r.material, r.emission);
+            var key = (r.transform.parent!, r.material);
             if (!byKey.TryGetValue(key, out var batch))
             {
-                byKey[key] = batch = new RigidBatch(key.Item1, key.material, key.emission);
+                byKey[key] = batch = new RigidBatch(key.Item1, key.material);
                 batches.Add(batch);
             }
             batch.current.Add(r);
@@ -55,5 +55,5 @@ public sealed class RigidBatches
     }
 
     private static bool Mergeable(ShapeRenderer r) =>
-        r.transform.parent != null && r.color.a >= 0.999f && r.shape is ShapeKind.Box or ShapeKind.Mesh;
+        r.transform.parent != null && r.color.a >= 0.999f && r.shape is not (ShapeKind.Quad or ShapeKind.Plane);
 }

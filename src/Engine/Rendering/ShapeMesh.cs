@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A generated mesh that fits the 1 m box centred on the origin, as the box shape does, so a transform's scale
-/// sizes it the same way: positions, normals and triangles (front faces counter-clockwise seen along the
-/// normal). Headless; the window uploads it once.
+/// A mesh at unit size before the transform's scale: a generated one fits the 1 m box centred on the origin, as
+/// the box shape does, and a built-in shape's its kind's size (<see cref="ShapeKind"/>). Positions, normals and
+/// triangles (front faces counter-clockwise seen along the normal). Headless; the window uploads it once.
 /// </summary>
 public sealed class ShapeMesh
 {

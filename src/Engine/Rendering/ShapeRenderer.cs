@@ -50,6 +50,9 @@ public sealed class ShapeRenderer : Behaviour
 
     public Vector3 center => transform.position;
 
+    /// <summary>The scale of its material's box mapping in its mesh's space: the round shapes' unit meshes map at half their scale.</summary>
+    public Vector3 textureScale => Vector3.Abs(transform.lossyScale) * (shape is ShapeKind.Box or ShapeKind.Mesh ? 1f : 0.5f);
+
     protected internal override void OnEnable() => world.GetSystem<RenderWorld>().renderers.Add(this);
     protected internal override void OnDisable() => world.GetSystem<RenderWorld>().renderers.Remove(this);
 }

@@ -40,6 +40,15 @@ public sealed class PreferenceStore
 
     public string corruptPath => path + ".corrupt";
 
+    /// <summary>Why the last save failed, while it did: the values in memory are newer than the file.</summary>
+    public Exception? saveFailure { get; private set; }
+
+    /// <summary>Writes the values again after a failed save (the folder may take writes again).</summary>
+    public void Retry()
+    {
+        if (failedSaves > 0) Save();
+    }
+
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out int v) ? v : defaultValue;
@@ -99,7 +108,7 @@ public sealed class PreferenceStore
         int failed = failedSaves;
         failedSaves = 0;
         if (TrySave() is { } e)
-            log.Error($"Preferences could not be saved to {path} {failed + 1} time(s) in this run (last: {e.Message}); the changes since the first failure are not stored.");
+            log.Error($"Preferences could not be saved to {path} {failed + 1} time(s) in this run (last: {StorageFault.Describe(e)}); the changes since the first failure are not stored.");
         else
             log.Info($"Preferences saved to {path} after {failed} failed save(s).");
     }
@@ -120,10 +129,12 @@ public sealed class PreferenceStore
             return;
         }
         if (failedSaves++ == 0)
-            log.Error($"Could not save preferences to {path}: {e.Message}. Further failed saves are counted and summed up at the end of the run.");
+            log.Error($"Could not save preferences to {path}: {StorageFault.Describe(e)}. Further failed saves are counted and summed up at the end of the run.");
     }
 
-    private Exception? TrySave()
+    private Exception? TrySave() => saveFailure = Write();
+
+    private Exception? Write()
     {
         var sb = new StringBuilder();
         foreach (var (k, v) in ints) sb.Append("int ").Append(k).Append(' ').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -196,7 +207,7 @@ public sealed class PreferenceStore
         {
             // This is the first failed save: the later ones are only counted.
             failedSaves = 1;
-            message.Append($", but the file could not be {(bad > 0 ? "copied or repaired" : "written back")} ({failure.Message}) and stays as it is.");
+            message.Append($", but the file could not be {(bad > 0 ? "copied or repaired" : "written back")} ({StorageFault.Describe(failure)}) and stays as it is.");
         }
         if (bad > 0 || failure != null) log.Error(message.ToString());
         else log.Warning(message.ToString());

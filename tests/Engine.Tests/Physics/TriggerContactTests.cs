@@ -158,4 +158,48 @@ public class TriggerContactTests
 
         Assert.Empty(heard.calls);
     }
+
+    [Fact]
+    public void AColliderThatGrowsInPlaceEntersAndShrinkingExitsWhileAStillPairStays()
+    {
+        var (_, heard) = Zone(Vector3.Zero);
+        var crate = Shapes.Box(world, "Crate", new Vector3(2.5f, 0, 0), Vector3.One);
+        var (_, farHeard) = Zone(new Vector3(20, 0, 0));
+        Shapes.Sphere(world, "Ball", new Vector3(20, 0, 0), 0.5f);
+
+        world.RunFor(0.2);
+        Assert.Empty(heard.calls);
+        crate.size = new Vector3(4, 1, 1);
+        world.RunFor(0.2);
+        crate.size = Vector3.One;
+        world.RunFor(0.2);
+
+        Assert.Equal("Enter Crate", heard.calls[0]);
+        Assert.Equal("Exit Crate", heard.calls[^1]);
+        // The far pair stood still all along: it is heard once a step, never entered again.
+        Assert.Equal(1, Count(farHeard, "Enter Ball"));
+        Assert.Equal(farHeard.calls.Count - 1, Count(farHeard, "Stay Ball"));
+        Assert.InRange(farHeard.calls.Count, 29, 31);
+    }
+
+    [Fact]
+    public void ATriggerThatTurnsSolidKeepsItsContactWithAnotherTrigger()
+    {
+        var (zone, heard) = Zone(Vector3.Zero);
+        var other = Shapes.Sphere(world, "Other", Vector3.Zero, 0.5f, trigger: true);
+        var otherHeard = other.gameObject.AddComponent<Listener>();
+
+        world.RunFor(0.1);
+        zone.isTrigger = false;
+        world.RunFor(0.1);
+        other.isTrigger = false;
+        world.RunFor(0.1);
+
+        // Still one trigger in the pair: the contact goes on; with none left it ends.
+        Assert.Equal(1, Count(heard, "Enter Other"));
+        Assert.InRange(Count(heard, "Stay Other"), 9, 10);
+        Assert.Equal(1, Count(heard, "Exit Other"));
+        Assert.Equal("Exit Other", heard.calls[^1]);
+        Assert.Equal(heard.calls.Select(c => c.Replace("Other", "Zone")), otherHeard.calls);
+    }
 }

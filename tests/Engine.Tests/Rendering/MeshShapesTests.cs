@@ -14,6 +14,13 @@ public class MeshShapesTests
         { "cone", MathF.PI * 0.25f / 3f },
         { "square", 1f },
         { "star", 0f },
+        // The built-in round shapes, finely cut for their volume and as drawn (a coarse polygon holds less: only positive).
+        { "fine sphere", MathF.PI / 6f },
+        { "fine round cylinder", MathF.PI * 0.25f * 2f },
+        { "fine capsule", MathF.PI * 0.25f + MathF.PI / 6f },
+        { "sphere", 0f },
+        { "round cylinder", 0f },
+        { "capsule", 0f },
     };
 
     private static ShapeMesh Make(string name) => name switch
@@ -22,16 +29,25 @@ public class MeshShapesTests
         "cylinder" => MeshShapes.Lathe([new(0.5f, -0.5f), new(0.5f, 0.5f)], 256),
         "cone" => MeshShapes.Lathe([new(0f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)], 256),
         "square" => MeshShapes.Extrusion([new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)]),
-        _ => MeshShapes.Extrusion([new(0f, -0.5f), new(0.2f, -0.1f), new(0.5f, 0f), new(0.2f, 0.1f), new(0f, 0.5f), new(-0.2f, 0.1f), new(-0.5f, 0f), new(-0.2f, -0.1f)]),
+        "fine sphere" => MeshShapes.Sphere(256, 128),
+        "fine round cylinder" => MeshShapes.Cylinder(256),
+        "fine capsule" => MeshShapes.Capsule(256, 64),
+        "sphere" => MeshShapes.Of(ShapeKind.Sphere)!,
+        "round cylinder" => MeshShapes.Of(ShapeKind.Cylinder)!,
+        "capsule" => MeshShapes.Of(ShapeKind.Capsule)!,
+        "star" => MeshShapes.Extrusion([new(0f, -0.5f), new(0.2f, -0.1f), new(0.5f, 0f), new(0.2f, 0.1f), new(0f, 0.5f), new(-0.2f, 0.1f), new(-0.5f, 0f), new(-0.2f, -0.1f)]),
+        _ => throw new ArgumentException(name),
     };
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void A_shape_fills_the_unit_box_and_no_more(string name, float _)
+    public void A_shape_fills_its_box_and_no_more(string name, float _)
     {
         var m = Make(name);
-        Assert.Equal(new Vector3(-0.5f), m.min, new Tolerance());
-        Assert.Equal(new Vector3(0.5f), m.max, new Tolerance());
+        // The cylinder and the capsule are 2 m tall, as the shapes the window has always drawn.
+        var half = name.Contains("round cylinder") || name.Contains("capsule") ? new Vector3(0.5f, 1f, 0.5f) : new Vector3(0.5f);
+        Assert.Equal(-half, m.min, new Tolerance());
+        Assert.Equal(half, m.max, new Tolerance());
     }
 
     [Theory]

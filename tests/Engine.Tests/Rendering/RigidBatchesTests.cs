@@ -84,20 +84,23 @@ public class RigidBatchesTests
 
     [Theory]
     [InlineData("colour")]
+    [InlineData("glow")]
     [InlineData("gone")]
-    public void A_change_of_colour_or_a_shape_switched_off_breaks_the_batch(string change)
+    public void A_change_of_colour_or_glow_or_a_shape_switched_off_breaks_the_batch(string change)
     {
         var a = Part("A", Vector3.Zero, Vector3.One, Color.white);
         var b = Part("B", Vector3.UnitX, Vector3.One, Color.white);
         var c = Part("C", Vector3.UnitY, Vector3.One, Color.white);
         Frames(RigidBatches.SettleFrames);
         if (change == "colour") a.color = Color.green;
+        else if (change == "glow") a.emissive = true;
         else c.enabled = false;
         Frames(1);
         Assert.False(batches.Merges(b));
         Frames(RigidBatches.SettleFrames);
         Assert.True(batches.Merges(b));
-        Assert.Equal(change == "colour" ? 72 : 48, batches.Batches[0].positions.Count);
+        Assert.Equal(change == "gone" ? 48 : 72, batches.Batches[0].positions.Count);
+        Assert.Equal(change == "glow" ? Vector3.One : Vector3.Zero, batches.Batches[0].emissions[0]);
     }
 
     [Theory]
@@ -105,14 +108,14 @@ public class RigidBatchesTests
     [InlineData("see-through")]
     [InlineData("other material")]
     [InlineData("other parent")]
-    [InlineData("sphere")]
+    [InlineData("quad")]
     public void Shapes_that_cannot_share_a_mesh_are_not_merged(string case_)
     {
         var a = Part("A", Vector3.Zero, Vector3.One, Color.white, MaterialKind.Wood);
         if (case_ == "see-through") Part("B", Vector3.UnitX, Vector3.One, Color.white.WithAlpha(0.5f), MaterialKind.Wood);
         if (case_ == "other material") Part("B", Vector3.UnitX, Vector3.One, Color.white, MaterialKind.Plaster);
         if (case_ == "other parent") Part("B", Vector3.UnitX, Vector3.One, Color.white, MaterialKind.Wood, new GameObject(world, "Other"));
-        if (case_ == "sphere") Part("B", Vector3.UnitX, Vector3.One, Color.white, MaterialKind.Wood).shape = ShapeKind.Sphere;
+        if (case_ == "quad") Part("B", Vector3.UnitX, Vector3.One, Color.white, MaterialKind.Wood).shape = ShapeKind.Quad;
         Frames(RigidBatches.SettleFrames * 2);
         Assert.False(batches.Merges(a));
     }
@@ -134,5 +137,30 @@ public class RigidBatchesTests
             var n = b.normals[b.indices[k]] + b.normals[b.indices[k + 1]] + b.normals[b.indices[k + 2]];
             Assert.True(Vector3.Dot(Vector3.Cross(q - p, r - p), n) >= 0f);
         }
+    }
+
+    [Fact]
+    public void A_glowing_sphere_merges_with_a_box_in_its_own_size_material_mapping_and_glow()
+    {
+        var ball = Part("Knob", new Vector3(0f, 1f, 0f), new Vector3(0.2f, 0.4f, 0.2f), Color.red, MaterialKind.Wood);
+        ball.shape = ShapeKind.Sphere;
+        ball.emissive = true;
+        var box = Part("Plate", Vector3.Zero, new Vector3(2f, 1f, 1f), Color.white, MaterialKind.Wood);
+        Frames(RigidBatches.SettleFrames);
+        Assert.True(batches.Merges(ball));
+        Assert.True(batches.Merges(box));
+        var b = batches.Batches[0];
+        var sphere = MeshShapes.Of(ShapeKind.Sphere)!;
+        Assert.Equal(sphere.positions.Count + 24, b.positions.Count);
+        // The sphere's vertices, 1 m across before its scale, round its place; its mapping at half its scale, as drawn alone.
+        for (int i = 0; i < sphere.positions.Count; i++)
+        {
+            Assert.Equal(new Vector3(0f, 1f, 0f) + sphere.positions[i] * new Vector3(0.2f, 0.4f, 0.2f), b.positions[i]);
+            Assert.Equal(MeshShapes.BoxUv(sphere.positions[i] * new Vector3(0.1f, 0.2f, 0.1f), sphere.normals[i]), b.uvs[i]);
+            Assert.Equal(Color.red, b.colors[i]);
+            Assert.Equal(Vector3.UnitX, b.emissions[i]);
+        }
+        Assert.All(b.emissions.Skip(sphere.positions.Count), e => Assert.Equal(Vector3.Zero, e));
+        Assert.Equal(-1f, b.positions.Skip(sphere.positions.Count).Min(p => p.X), 4);
     }
 }

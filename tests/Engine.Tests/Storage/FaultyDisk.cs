@@ -51,7 +51,11 @@ public sealed class FaultyDisk(DiskFault fault) : IFileSystem
         if (fault == DiskFault.ReadOnly) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
     }
 
-    // What a full disk does: the file exists, its bytes do not fit.
+    /// <summary>What the system gives for a full disk: ENOSPC as the HResult, ERROR_DISK_FULL on Windows.</summary>
+    public static IOException DiskFullError() =>
+        new("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
+
+    // What a full disk does: the file exists, the first half of its bytes fits, the rest does not.
     private sealed class FullStream(FileStream inner) : Stream
     {
         public override bool CanRead => false;
@@ -59,12 +63,18 @@ public sealed class FaultyDisk(DiskFault fault) : IFileSystem
         public override bool CanWrite => true;
         public override long Length => inner.Length;
         public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-        public override void Flush() => throw new IOException("No space left on device");
+        public override void Flush() => throw DiskFullError();
         public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
-        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            inner.Write(buffer[..(buffer.Length / 2)]);
+            inner.Flush();
+            throw DiskFullError();
+        }
 
         protected override void Dispose(bool disposing)
         {

@@ -38,7 +38,7 @@ public static class FriendFigure
         if (look.hat is { } hat)
         {
             ModelKit.Part(world, "Hat", head, ShapeKind.Cylinder, new Vector3(0f, 0.27f, 0f), new Vector3(0.28f, 0.07f, 0.28f), hat);
-            ModelKit.Part(world, "Brim", head, ShapeKind.Box, new Vector3(0f, 0.24f, 0.14f), new Vector3(0.22f, 0.02f, 0.1f), hat * 0.85f);
+            ModelKit.Part(world, "Brim", head, ShapeKind.Box, new Vector3(0f, 0.24f, 0.14f), new Vector3(0.22f, 0.02f, 0.1f), hat.Shade(0.85f));
         }
         if (look.accent is { } accent)
         {

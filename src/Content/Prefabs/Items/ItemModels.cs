@@ -42,20 +42,20 @@ public static class ItemModels
     {
         var cloth = ItemColors.uniform;
         // Trousers, a pale shirt between them and the jacket, so the stack reads as folded clothes.
-        ModelKit.Part(w, "Trousers", t, ShapeKind.Box, new Vector3(0f, 0.025f, 0f), new Vector3(0.42f, 0.05f, 0.32f), cloth * 0.7f);
+        ModelKit.Part(w, "Trousers", t, ShapeKind.Box, new Vector3(0f, 0.025f, 0f), new Vector3(0.42f, 0.05f, 0.32f), cloth.Shade(0.7f));
         ModelKit.Part(w, "Shirt", t, ShapeKind.Box, new Vector3(0.01f, 0.06f, 0.005f), new Vector3(0.41f, 0.02f, 0.31f), new Color(0.75f, 0.8f, 0.88f));
-        ModelKit.Part(w, "Jacket", t, ShapeKind.Box, new Vector3(0f, 0.095f, 0f), new Vector3(0.4f, 0.05f, 0.3f), cloth * 1.3f);
-        ModelKit.Part(w, "Collar", t, ShapeKind.Box, new Vector3(0f, 0.12f, 0.12f), new Vector3(0.22f, 0.012f, 0.05f), cloth * 1.7f);
+        ModelKit.Part(w, "Jacket", t, ShapeKind.Box, new Vector3(0f, 0.095f, 0f), new Vector3(0.4f, 0.05f, 0.3f), cloth.Shade(1.3f));
+        ModelKit.Part(w, "Collar", t, ShapeKind.Box, new Vector3(0f, 0.12f, 0.12f), new Vector3(0.22f, 0.012f, 0.05f), cloth.Shade(1.7f));
         ModelKit.Part(w, "Badge", t, ShapeKind.Box, new Vector3(0.1f, 0.122f, -0.04f), new Vector3(0.06f, 0.006f, 0.07f), ItemColors.gold, glow: true);
         var cap = ModelKit.Part(w, "Cap", t, ShapeKind.Cylinder, new Vector3(-0.06f, 0.15f, 0.02f), new Vector3(0.22f, 0.03f, 0.22f), cloth);
-        ModelKit.Part(w, "Peak", cap.transform, ShapeKind.Box, new Vector3(0f, -0.35f, -0.55f), new Vector3(0.7f, 0.25f, 0.45f), cloth * 0.45f);
+        ModelKit.Part(w, "Peak", cap.transform, ShapeKind.Box, new Vector3(0f, -0.35f, -0.55f), new Vector3(0.7f, 0.25f, 0.45f), cloth.Shade(0.45f));
     }
 
     public static void Figurine(World w, Transform t)
     {
         ModelKit.Part(w, "Stand", t, ShapeKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.2f, 0.03f, 0.2f), new Color(0.25f, 0.14f, 0.08f));
         ModelKit.Part(w, "Plate", t, ShapeKind.Box, new Vector3(0f, 0.03f, -0.101f), new Vector3(0.07f, 0.025f, 0.004f), ItemColors.gold);
-        var figure = HumanoidFigure.Build(w, "Figure", ItemColors.gold, ItemColors.gold * 1.05f, face: false);
+        var figure = HumanoidFigure.Build(w, "Figure", ItemColors.gold, ItemColors.gold.Shade(1.05f), face: false);
         figure.transform.SetParent(t, false);
         figure.transform.localPosition = new Vector3(0f, 0.06f, 0f);
         figure.transform.localScale = new Vector3(0.22f, 0.22f, 0.22f);

@@ -94,10 +94,10 @@ public static class LockerPrefab
     private static void Body(World w, Transform t)
     {
         float h = Height * 0.5f, d = Depth * 0.5f, x = Width * 0.5f;
-        ModelKit.Fixed(ModelKit.Part(w, "Back", t, ShapeKind.Box, new Vector3(0f, 0f, d - Wall * 0.5f), new Vector3(Width, Height, Wall), steel * 0.9f));
+        ModelKit.Fixed(ModelKit.Part(w, "Back", t, ShapeKind.Box, new Vector3(0f, 0f, d - Wall * 0.5f), new Vector3(Width, Height, Wall), steel.Shade(0.9f)));
         foreach (float side in new[] { -1f, 1f })
-            ModelKit.Fixed(ModelKit.Part(w, "Side", t, ShapeKind.Box, new Vector3(side * (x - Wall * 0.5f), 0f, 0f), new Vector3(Wall, Height, Depth), steel * 0.95f));
-        ModelKit.Fixed(ModelKit.Part(w, "Top", t, ShapeKind.Box, new Vector3(0f, h - Wall * 0.5f, 0f), new Vector3(Width, Wall, Depth), steel * 0.8f));
+            ModelKit.Fixed(ModelKit.Part(w, "Side", t, ShapeKind.Box, new Vector3(side * (x - Wall * 0.5f), 0f, 0f), new Vector3(Wall, Height, Depth), steel.Shade(0.95f)));
+        ModelKit.Fixed(ModelKit.Part(w, "Top", t, ShapeKind.Box, new Vector3(0f, h - Wall * 0.5f, 0f), new Vector3(Width, Wall, Depth), steel.Shade(0.8f)));
         ModelKit.Fixed(ModelKit.Part(w, "Floor", t, ShapeKind.Box, new Vector3(0f, -h + Wall * 0.5f, 0f), new Vector3(Width, Wall, Depth), inside));
         ModelKit.Fixed(ModelKit.Part(w, "Lining", t, ShapeKind.Box, new Vector3(0f, 0f, d - Wall - 0.005f), new Vector3(Width - 2f * Wall, Height - 2f * Wall, 0.01f), inside));
     }

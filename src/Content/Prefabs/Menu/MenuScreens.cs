@@ -44,6 +44,7 @@ public static class MenuScreens
         LanguageBook(canvas, menu);
         StartPanel(canvas, menu);
         Wait(canvas, menu);
+        SaveNoticeHud.Build(world);
         return menu;
     }
 

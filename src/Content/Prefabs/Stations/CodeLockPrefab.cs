@@ -57,7 +57,7 @@ public static class CodeLockPrefab
     private static void Model(World world, Transform t)
     {
         ModelKit.Part(world, "Casing", t, ShapeKind.Box, Vector3.Zero, new Vector3(0.22f, 0.3f, 0.05f), casing);
-        ModelKit.Part(world, "Display", t, ShapeKind.Box, new Vector3(0f, 0.1f, -0.027f), new Vector3(0.16f, 0.045f, 0.005f), digits * 0.6f, glow: true);
+        ModelKit.Part(world, "Display", t, ShapeKind.Box, new Vector3(0f, 0.1f, -0.027f), new Vector3(0.16f, 0.045f, 0.005f), digits.Shade(0.6f), glow: true);
         for (int row = 0; row < 4; row++)
             for (int col = 0; col < 3; col++)
             {

@@ -29,8 +29,8 @@ public static class ControlPostPrefab
         var d = table.transform;
         ModelKit.Part(w, "Top", d, ShapeKind.Box, new Vector3(0f, DeskHeight - 0.025f, 0f), new Vector3(1.9f, 0.05f, 0.8f), desk).AddComponent<Engine.Physics.BoxCollider>();
         foreach (float x in new[] { -0.9f, 0.9f })
-            ModelKit.Part(w, "Side", d, ShapeKind.Box, new Vector3(x, (DeskHeight - 0.05f) * 0.5f, 0f), new Vector3(0.05f, DeskHeight - 0.05f, 0.75f), desk * 0.8f);
-        ModelKit.Part(w, "Modesty", d, ShapeKind.Box, new Vector3(0f, 0.45f, 0.36f), new Vector3(1.75f, 0.5f, 0.02f), desk * 0.7f);
+            ModelKit.Part(w, "Side", d, ShapeKind.Box, new Vector3(x, (DeskHeight - 0.05f) * 0.5f, 0f), new Vector3(0.05f, DeskHeight - 0.05f, 0.75f), desk.Shade(0.8f));
+        ModelKit.Part(w, "Modesty", d, ShapeKind.Box, new Vector3(0f, 0.45f, 0.36f), new Vector3(1.75f, 0.5f, 0.02f), desk.Shade(0.7f));
         ModelKit.Part(w, "Keyboard", d, ShapeKind.Box, new Vector3(0f, DeskHeight + 0.012f, -0.2f), new Vector3(0.46f, 0.02f, 0.15f), frame);
         ModelKit.Part(w, "Mouse", d, ShapeKind.Sphere, new Vector3(0.36f, DeskHeight + 0.015f, -0.2f), new Vector3(0.06f, 0.03f, 0.1f), frame);
         Chair(w, d);
@@ -62,7 +62,7 @@ public static class ControlPostPrefab
         ModelKit.Part(w, "Screen", m, ShapeKind.Box, new Vector3(0f, 0.045f, -0.022f), new Vector3(0.46f, 0.28f, 0.005f), screen, glow: true);
         // Lines of a picture across the screen, a little brighter than its ground.
         for (int i = 0; i < 3; i++)
-            ModelKit.Part(w, "Scan", m, ShapeKind.Box, new Vector3(0f, -0.05f + i * 0.09f, -0.026f), new Vector3(0.44f, 0.006f, 0.002f), screen * 1.3f, glow: true);
+            ModelKit.Part(w, "Scan", m, ShapeKind.Box, new Vector3(0f, -0.05f + i * 0.09f, -0.026f), new Vector3(0.44f, 0.006f, 0.002f), screen.Shade(1.3f), glow: true);
         ModelKit.Part(w, "Neck", m, ShapeKind.Box, new Vector3(0f, -0.19f, 0.03f), new Vector3(0.05f, 0.16f, 0.03f), frame);
         ModelKit.Part(w, "Foot", m, ShapeKind.Box, new Vector3(0f, -0.27f, 0.02f), new Vector3(0.22f, 0.015f, 0.16f), frame);
     }

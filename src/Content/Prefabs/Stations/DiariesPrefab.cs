@@ -48,7 +48,7 @@ public static class DiariesPrefab
         foreach (float x in new[] { -0.53f, 0.53f })
             ModelKit.Part(w, "Side", t, ShapeKind.Box, new Vector3(x, 0.9f, 0f), new Vector3(0.04f, 1.8f, 0.34f), shelfWood);
         foreach (float y in new[] { 0.05f, 0.6f, 1.2f, 1.78f })
-            ModelKit.Part(w, "Board", t, ShapeKind.Box, new Vector3(0f, y, 0f), new Vector3(1.06f, 0.03f, 0.34f), shelfWood * 1.1f);
+            ModelKit.Part(w, "Board", t, ShapeKind.Box, new Vector3(0f, y, 0f), new Vector3(1.06f, 0.03f, 0.34f), shelfWood.Shade(1.1f));
         ModelKit.Fixed(shelf);
         var go = ModelKit.Station(w, name, back + Vector3.UnitY * 1.38f, yaw + 180f, new Vector3(0.9f, 0.32f, 0.3f), 1.8f, 1.8f);
         for (int i = 0; i < Count; i++)
@@ -113,9 +113,9 @@ public static class DiariesPrefab
         ModelKit.Part(w, "Belt", t, ShapeKind.Box, new Vector3(0f, 0.7f, 0f), new Vector3(2.4f, 0.08f, 0.7f), belt);
         ModelKit.Part(w, "Frame", t, ShapeKind.Box, new Vector3(0f, 0.33f, 0f), new Vector3(2.3f, 0.62f, 0.6f), iron);
         foreach (float x in new[] { -0.45f, 0.45f })
-            ModelKit.Part(w, "Column", t, ShapeKind.Box, new Vector3(x, 1.4f, 0f), new Vector3(0.12f, 1.4f, 0.12f), iron * 1.2f);
+            ModelKit.Part(w, "Column", t, ShapeKind.Box, new Vector3(x, 1.4f, 0f), new Vector3(0.12f, 1.4f, 0.12f), iron.Shade(1.2f));
         ModelKit.Part(w, "Crown", t, ShapeKind.Box, new Vector3(0f, 2.1f, 0f), new Vector3(1.1f, 0.2f, 0.5f), hazard);
-        ModelKit.Part(w, "Ram", t, ShapeKind.Box, new Vector3(0f, RamTop, 0f), new Vector3(0.6f, 0.3f, 0.4f), iron * 1.5f);
+        ModelKit.Part(w, "Ram", t, ShapeKind.Box, new Vector3(0f, RamTop, 0f), new Vector3(0.6f, 0.3f, 0.4f), iron.Shade(1.5f));
         ModelKit.Part(w, "Box", t, ShapeKind.Box, new Vector3(BoxFrom, 0.9f, 0f), new Vector3(0.3f, 0.3f, 0.3f), new Color(0.6f, 0.45f, 0.25f));
         ModelKit.Part(w, "Lamp", t, ShapeKind.Sphere, new Vector3(0.55f, 2.25f, 0f), new Vector3(0.1f, 0.1f, 0.1f), new Color(1f, 0.5f, 0.1f), glow: true);
         var c = new AnimatorController(name);

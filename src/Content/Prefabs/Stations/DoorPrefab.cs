@@ -63,7 +63,7 @@ public static class DoorPrefab
     /// <summary>A security door that opens only for key card <paramref name="idCard"/>: grey steel with a yellow band.</summary>
     public static Door Protected(World world, string name, Vector3 centre, float width, float yaw, int idCard)
     {
-        var door = Hinged(world, name, centre, width, yaw, steelColor * 0.8f);
+        var door = Hinged(world, name, centre, width, yaw, steelColor.Shade(0.8f));
         door.doorProtected = true;
         door.idDoor = idCard;
         var hinge = door.transform.Find("Hinge")!;
@@ -84,7 +84,7 @@ public static class DoorPrefab
         var left = ModelKit.Part(world, "LeafLeft", door.transform, ShapeKind.Box, new Vector3(-quarter, Height * 0.5f, 0f),
             new Vector3(width * 0.5f, Height, Thickness), steelColor);
         var right = ModelKit.Part(world, "LeafRight", door.transform, ShapeKind.Box, new Vector3(quarter, Height * 0.5f, 0f),
-            new Vector3(width * 0.5f, Height, Thickness), steelColor * 0.92f);
+            new Vector3(width * 0.5f, Height, Thickness), steelColor.Shade(0.92f));
         foreach (var half in new[] { left, right })
         {
             half.AddComponent<BoxCollider>();
@@ -172,7 +172,7 @@ public static class DoorPrefab
         else
         {
             // A push-button panel: a green button on a grey plate.
-            ModelKit.Part(s.world, "Plate", t, ShapeKind.Box, Vector3.Zero, new Vector3(0.16f, 0.24f, 0.04f), panelColor * 1.4f);
+            ModelKit.Part(s.world, "Plate", t, ShapeKind.Box, Vector3.Zero, new Vector3(0.16f, 0.24f, 0.04f), panelColor.Shade(1.4f));
             ModelKit.Part(s.world, "Button", t, ShapeKind.Cylinder, new Vector3(0f, 0f, -0.03f), new Vector3(0.08f, 0.02f, 0.08f), new Color(0.2f, 0.85f, 0.3f), glow: true)
                 .transform.localRotation = Mathf.Euler(90f, 0f, 0f);
         }

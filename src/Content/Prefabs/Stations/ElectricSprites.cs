@@ -35,7 +35,7 @@ public static class ElectricSprites
 
     /// <summary>A wire's plug, pointing right: the coloured grip and its metal pin.</summary>
     public static Sprite Plug(Color color) => new Sprite("WirePlug", 100f, 60f)
-        .Rect(62f, 22f, 36f, 16f, steel).Rect(0f, 4f, 66f, 52f, Shade(color, 0.7f)).Rect(4f, 8f, 58f, 44f, color)
+        .Rect(62f, 22f, 36f, 16f, steel).Rect(0f, 4f, 66f, 52f, color.Shade(0.7f)).Rect(4f, 8f, 58f, 44f, color)
         .Rect(10f, 12f, 46f, 6f, Color.white.WithAlpha(0.25f));
 
     public static Sprite Mark(int type) => Symbol(new Sprite("FuseMark" + type).Rect(0f, 0f, 100f, 100f, new Color(0.9f, 0.9f, 0.86f)), type, 50f, 50f, 34f);
@@ -54,7 +54,7 @@ public static class ElectricSprites
     public static Sprite Lamp(int state)
     {
         Color[] lens = [new(0.16f, 0.16f, 0.16f), new(0.95f, 0.18f, 0.12f), new(0.2f, 0.95f, 0.35f)];
-        var s = new Sprite("Lamp" + state).Circle(50f, 50f, 48f, Shade(steel, 0.6f)).Circle(50f, 50f, 38f, lens[state]);
+        var s = new Sprite("Lamp" + state).Circle(50f, 50f, 48f, steel.Shade(0.6f)).Circle(50f, 50f, 38f, lens[state]);
         return state == 0 ? s : s.Circle(38f, 38f, 10f, Color.white.WithAlpha(0.55f));
     }
 
@@ -80,8 +80,6 @@ public static class ElectricSprites
             .Polygon(steel, new Vector2(44f, 40f), new Vector2(50f, 6f), new Vector2(56f, 40f))
             .Line(50f, 8f, 50f, 36f, dark, 1.5f);
     }
-
-    private static Color Shade(Color c, float k) => (c * k).WithAlpha(c.a);
 
     private static Sprite Symbol(Sprite s, int type, float cx, float cy, float r, Color? color = null)
     {

@@ -45,7 +45,7 @@ public static class ElevatorCallPrefab
     private static void Model(World w, Transform t)
     {
         ModelKit.Part(w, "Plate", t, ShapeKind.Box, Vector3.Zero, new Vector3(0.22f, 0.36f, 0.03f), plate);
-        ModelKit.Part(w, "Display", t, ShapeKind.Box, new Vector3(0f, 0.1f, -0.017f), new Vector3(0.12f, 0.06f, 0.005f), display * 0.5f, glow: true);
+        ModelKit.Part(w, "Display", t, ShapeKind.Box, new Vector3(0f, 0.1f, -0.017f), new Vector3(0.12f, 0.06f, 0.005f), display.Shade(0.5f), glow: true);
         var ring = ModelKit.Part(w, "Ring", t, ShapeKind.Cylinder, new Vector3(0f, -0.05f, -0.018f), new Vector3(0.09f, 0.006f, 0.09f), rim);
         ring.transform.localRotation = Mathf.Euler(90f, 0f, 0f);
         var button = ModelKit.Part(w, "Button", t, ShapeKind.Cylinder, new Vector3(0f, -0.05f, -0.024f), new Vector3(0.065f, 0.008f, 0.065f), unlit);

@@ -51,8 +51,8 @@ public static class FuelTankPrefab
         var go = ModelKit.Station(w, name, floorPoint + new Vector3(0f, size.Y * 0.5f, 0f), yaw, size, 0f, 0f);
         var t = go.transform;
         ModelKit.Part(w, "Body", t, ShapeKind.Box, new Vector3(0f, -0.03f, 0f), new Vector3(0.28f, 0.36f, 0.14f), can);
-        ModelKit.Part(w, "Rib", t, ShapeKind.Box, new Vector3(0f, -0.03f, -0.072f), new Vector3(0.2f, 0.26f, 0.006f), can * 0.8f);
-        ModelKit.Part(w, "Handle", t, ShapeKind.Box, new Vector3(-0.04f, 0.18f, 0f), new Vector3(0.14f, 0.03f, 0.04f), can * 0.7f);
+        ModelKit.Part(w, "Rib", t, ShapeKind.Box, new Vector3(0f, -0.03f, -0.072f), new Vector3(0.2f, 0.26f, 0.006f), can.Shade(0.8f));
+        ModelKit.Part(w, "Handle", t, ShapeKind.Box, new Vector3(-0.04f, 0.18f, 0f), new Vector3(0.14f, 0.03f, 0.04f), can.Shade(0.7f));
         ModelKit.Part(w, "Spout", t, ShapeKind.Cylinder, new Vector3(0.1f, 0.18f, 0f), new Vector3(0.05f, 0.03f, 0.05f), new Color(0.8f, 0.8f, 0.76f));
         var zone = ModelKit.Trigger(go);
         zone.center = new Vector3(0f, ModelKit.TriggerHeight * 0.5f - t.position.Y, 0f);
@@ -73,8 +73,8 @@ public static class FuelTankPrefab
     {
         float half = Height * 0.5f;
         ModelKit.Part(w, "Tank", t, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.78f, half - 0.04f, 0.78f), paint);
-        ModelKit.Part(w, "Base", t, ShapeKind.Cylinder, new Vector3(0f, -half + 0.03f, 0f), new Vector3(0.82f, 0.03f, 0.82f), steel * 0.6f);
-        ModelKit.Part(w, "Top", t, ShapeKind.Cylinder, new Vector3(0f, half - 0.03f, 0f), new Vector3(0.8f, 0.03f, 0.8f), steel * 0.7f);
+        ModelKit.Part(w, "Base", t, ShapeKind.Cylinder, new Vector3(0f, -half + 0.03f, 0f), new Vector3(0.82f, 0.03f, 0.82f), steel.Shade(0.6f));
+        ModelKit.Part(w, "Top", t, ShapeKind.Cylinder, new Vector3(0f, half - 0.03f, 0f), new Vector3(0.8f, 0.03f, 0.8f), steel.Shade(0.7f));
         ModelKit.Part(w, "Filler", t, ShapeKind.Cylinder, new Vector3(0.18f, half + 0.05f, 0.1f), new Vector3(0.12f, 0.06f, 0.12f), steel);
         ModelKit.Part(w, "Cap", t, ShapeKind.Cylinder, new Vector3(0.18f, half + 0.12f, 0.1f), new Vector3(0.14f, 0.015f, 0.14f), new Color(0.85f, 0.7f, 0.2f));
         // The gauge on the front, at the height of the eyes' reach.

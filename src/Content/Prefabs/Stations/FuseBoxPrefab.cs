@@ -54,7 +54,7 @@ public static class FuseBoxPrefab
     {
         var t = go.transform;
         ModelKit.Part(w, "Cabinet", t, ShapeKind.Box, Vector3.Zero, new Vector3(0.56f, 0.76f, 0.16f), cabinet);
-        ModelKit.Part(w, "Lid", t, ShapeKind.Box, new Vector3(-0.03f, 0f, -0.085f), new Vector3(0.44f, 0.68f, 0.01f), cabinet * 1.1f);
+        ModelKit.Part(w, "Lid", t, ShapeKind.Box, new Vector3(-0.03f, 0f, -0.085f), new Vector3(0.44f, 0.68f, 0.01f), cabinet.Shade(1.1f));
         ModelKit.Part(w, "Sign", t, ShapeKind.Box, new Vector3(-0.03f, 0.2f, -0.092f), new Vector3(0.14f, 0.12f, 0.005f), new Color(0.95f, 0.8f, 0.15f), glow: true);
         for (int i = 0; i < 3; i++)
             ModelKit.Part(w, "Lamp" + i, t, ShapeKind.Sphere, new Vector3(-0.15f + i * 0.12f, -0.2f, -0.09f), new Vector3(0.04f, 0.04f, 0.02f), new Color(0.25f, 0.3f, 0.25f));

@@ -63,7 +63,7 @@ public static class GeneratorPrefab
         ModelKit.Part(w, "Block", e, ShapeKind.Box, new Vector3(-0.3f, -0.1f, 0f), new Vector3(0.7f, 0.6f, 0.62f), yellow);
         var alternator = ModelKit.Part(w, "Alternator", e, ShapeKind.Cylinder, new Vector3(0.38f, -0.12f, 0f), new Vector3(0.5f, 0.3f, 0.5f), steel);
         alternator.transform.localRotation = Mathf.Euler(0f, 0f, 90f);
-        ModelKit.Part(w, "DayTank", e, ShapeKind.Box, new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.24f, 0.6f), yellow * 0.9f);
+        ModelKit.Part(w, "DayTank", e, ShapeKind.Box, new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.24f, 0.6f), yellow.Shade(0.9f));
         ModelKit.Part(w, "Exhaust", e, ShapeKind.Cylinder, new Vector3(-0.55f, 0.5f, 0.2f), new Vector3(0.08f, 0.14f, 0.08f), dark);
         ModelKit.Part(w, "ControlBox", e, ShapeKind.Box, new Vector3(0.35f, 0.16f, -0.33f), new Vector3(0.4f, 0.2f, 0.05f), dark);
         for (int i = 0; i < Pointers; i++)

@@ -44,12 +44,12 @@ public static class MathTaskPrefab
     private static void Model(World world, Transform t)
     {
         ModelKit.Part(world, "Box", t, ShapeKind.Box, new Vector3(0f, 0f, 0.02f), new Vector3(0.6f, 0.46f, 0.16f), steel);
-        ModelKit.Part(world, "Lid", t, ShapeKind.Box, new Vector3(0f, 0.2f, -0.065f), new Vector3(0.62f, 0.04f, 0.03f), steel * 0.8f);
-        ModelKit.Part(world, "Hasp", t, ShapeKind.Box, new Vector3(0f, 0.06f, -0.07f), new Vector3(0.5f, 0.05f, 0.015f), steel * 1.3f);
+        ModelKit.Part(world, "Lid", t, ShapeKind.Box, new Vector3(0f, 0.2f, -0.065f), new Vector3(0.62f, 0.04f, 0.03f), steel.Shade(0.8f));
+        ModelKit.Part(world, "Hasp", t, ShapeKind.Box, new Vector3(0f, 0.06f, -0.07f), new Vector3(0.5f, 0.05f, 0.015f), steel.Shade(1.3f));
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 0.17f;
-            ModelKit.Part(world, "Shackle" + i, t, ShapeKind.Cylinder, new Vector3(x, 0.03f, -0.085f), new Vector3(0.05f, 0.03f, 0.01f), steel * 1.5f);
+            ModelKit.Part(world, "Shackle" + i, t, ShapeKind.Cylinder, new Vector3(x, 0.03f, -0.085f), new Vector3(0.05f, 0.03f, 0.01f), steel.Shade(1.5f));
             ModelKit.Part(world, "Padlock" + i, t, ShapeKind.Box, new Vector3(x, -0.03f, -0.09f), new Vector3(0.08f, 0.075f, 0.03f), brass);
         }
     }

@@ -31,7 +31,7 @@ public static class NotePrefab
         var top = ModelKit.Part(w, "Top", table.transform, ShapeKind.Box, new Vector3(0f, TableHeight - 0.025f, 0f), new Vector3(0.9f, 0.05f, 0.6f), wood);
         top.AddComponent<BoxCollider>();
         foreach (var (x, z) in new[] { (-0.4f, -0.25f), (0.4f, -0.25f), (-0.4f, 0.25f), (0.4f, 0.25f) })
-            ModelKit.Part(w, "Leg", table.transform, ShapeKind.Box, new Vector3(x, (TableHeight - 0.05f) * 0.5f, z), new Vector3(0.05f, TableHeight - 0.05f, 0.05f), wood * 0.8f);
+            ModelKit.Part(w, "Leg", table.transform, ShapeKind.Box, new Vector3(x, (TableHeight - 0.05f) * 0.5f, z), new Vector3(0.05f, TableHeight - 0.05f, 0.05f), wood.Shade(0.8f));
 
         ModelKit.Fixed(table);
         var at = table.transform.TransformPoint(new Vector3(0.05f, TableHeight + 0.01f, -0.05f));

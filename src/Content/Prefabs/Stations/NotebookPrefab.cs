@@ -31,7 +31,7 @@ public static class NotebookPrefab
         var go = ModelKit.Station(w, name, at, yaw, new Vector3(0.36f, 0.26f, 0.26f), 0f, 0f);
         var t = go.transform;
         ModelKit.Part(w, "Base", t, ShapeKind.Box, Vector3.Zero, new Vector3(0.34f, 0.02f, 0.24f), shell);
-        ModelKit.Part(w, "Keys", t, ShapeKind.Box, new Vector3(0f, 0.011f, -0.02f), new Vector3(0.28f, 0.003f, 0.1f), shell * 0.6f);
+        ModelKit.Part(w, "Keys", t, ShapeKind.Box, new Vector3(0f, 0.011f, -0.02f), new Vector3(0.28f, 0.003f, 0.1f), shell.Shade(0.6f));
         var lid = new GameObject(w, "Lid", t);
         lid.transform.localPosition = new Vector3(0f, 0.01f, 0.12f);
         lid.transform.localRotation = Mathf.Euler(-15f, 0f, 0f);
@@ -60,7 +60,7 @@ public static class NotebookPrefab
         var w = s.world;
         var cabinet = new GameObject(w, name + "Cabinet");
         cabinet.transform.SetPositionAndRotation(floorPoint, Mathf.Euler(0f, yaw, 0f));
-        ModelKit.Fixed(ModelKit.Part(w, "Body", cabinet.transform, ShapeKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.45f), wood * 0.7f))
+        ModelKit.Fixed(ModelKit.Part(w, "Body", cabinet.transform, ShapeKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.45f), wood.Shade(0.7f)))
             .AddComponent<BoxCollider>();
         var at = cabinet.transform.TransformPoint(new Vector3(0f, 0.93f, 0f));
         var go = ModelKit.Station(w, name, at, yaw, new Vector3(0.3f, 0.08f, 0.2f), 0f, 0f);
@@ -93,7 +93,7 @@ public static class NotebookPrefab
         ModelKit.Part(w, "Top", desk.transform, ShapeKind.Box, new Vector3(0f, DeskHeight - top.Y * 0.5f, 0f), top, wood).AddComponent<BoxCollider>();
         foreach (float x in new[] { -1f, 1f })
             ModelKit.Part(w, "Side", desk.transform, ShapeKind.Box, new Vector3(x * (top.X * 0.5f - 0.03f), (DeskHeight - top.Y) * 0.5f, 0f),
-                new Vector3(0.04f, DeskHeight - top.Y, top.Z * 0.9f), wood * 0.8f);
+                new Vector3(0.04f, DeskHeight - top.Y, top.Z * 0.9f), wood.Shade(0.8f));
         return ModelKit.Fixed(desk);
     }
 

@@ -62,7 +62,7 @@ public static class PuzzlePrefab
         var t = table.transform;
         ModelKit.Part(w, "Top", t, ShapeKind.Box, new Vector3(0f, -0.02f, 0f), new Vector3(1.2f, 0.04f, 0.7f), wood);
         foreach (var (x, z) in new[] { (-0.55f, -0.3f), (0.55f, -0.3f), (-0.55f, 0.3f), (0.55f, 0.3f) })
-            ModelKit.Part(w, "Leg", t, ShapeKind.Box, new Vector3(x, -TableHeight * 0.5f, z), new Vector3(0.05f, TableHeight - 0.04f, 0.05f), wood * 0.8f);
+            ModelKit.Part(w, "Leg", t, ShapeKind.Box, new Vector3(x, -TableHeight * 0.5f, z), new Vector3(0.05f, TableHeight - 0.04f, 0.05f), wood.Shade(0.8f));
         return table;
     }
 

@@ -34,7 +34,7 @@ public static class RadioPrefab
         var sh = shelf.transform;
         ModelKit.Part(w, "Board", sh, ShapeKind.Box, Vector3.Zero, new Vector3(0.7f, 0.03f, 0.3f), wood);
         foreach (float x in new[] { -0.28f, 0.28f })
-            ModelKit.Part(w, "Bracket", sh, ShapeKind.Box, new Vector3(x, -0.09f, 0.1f), new Vector3(0.03f, 0.15f, 0.1f), wood * 0.7f);
+            ModelKit.Part(w, "Bracket", sh, ShapeKind.Box, new Vector3(x, -0.09f, 0.1f), new Vector3(0.03f, 0.15f, 0.1f), wood.Shade(0.7f));
 
         var at = sh.TransformPoint(new Vector3(0f, 0.125f, 0.02f));
         var go = ModelKit.Station(w, name, at, yaw, new Vector3(0.4f, 0.22f, 0.16f), Reach, 1.6f);
@@ -49,7 +49,7 @@ public static class RadioPrefab
             var knob = ModelKit.Part(w, "Knob", t, ShapeKind.Cylinder, new Vector3(x, -0.045f, -0.075f), new Vector3(0.035f, 0.012f, 0.035f), chrome);
             knob.transform.localRotation = Mathf.Euler(90f, 0f, 0f);
         }
-        ModelKit.Part(w, "Handle", t, ShapeKind.Box, new Vector3(0f, 0.115f, 0f), new Vector3(0.24f, 0.015f, 0.03f), chrome * 0.8f);
+        ModelKit.Part(w, "Handle", t, ShapeKind.Box, new Vector3(0f, 0.115f, 0f), new Vector3(0.24f, 0.015f, 0.03f), chrome.Shade(0.8f));
         var aerial = ModelKit.Part(w, "Aerial", t, ShapeKind.Cylinder, new Vector3(0.17f, 0.24f, 0.03f), new Vector3(0.008f, 0.15f, 0.008f), chrome);
         aerial.transform.localRotation = Mathf.Euler(0f, 0f, -20f);
 

@@ -46,7 +46,7 @@ public static class SecurityCameraPrefab
         var head = tilt.transform;
         ModelKit.Part(w, "Neck", pan.transform, ShapeKind.Cylinder, new Vector3(0f, -0.02f, 0f) * Size, new Vector3(0.05f, 0.04f, 0.05f) * Size, bracket);
         ModelKit.Part(w, "Housing", head, ShapeKind.Box, new Vector3(0f, -0.07f, 0.06f) * Size, new Vector3(0.13f, 0.12f, 0.3f) * Size, housing);
-        ModelKit.Part(w, "Hood", head, ShapeKind.Box, new Vector3(0f, -0.005f, 0.09f) * Size, new Vector3(0.16f, 0.015f, 0.36f) * Size, housing * 0.9f);
+        ModelKit.Part(w, "Hood", head, ShapeKind.Box, new Vector3(0f, -0.005f, 0.09f) * Size, new Vector3(0.16f, 0.015f, 0.36f) * Size, housing.Shade(0.9f));
         var glass = ModelKit.Part(w, "Lens", head, ShapeKind.Cylinder, new Vector3(0f, -0.07f, 0.215f) * Size, new Vector3(0.08f, 0.012f, 0.08f) * Size, lens);
         glass.transform.localRotation = Mathf.Euler(90f, 0f, 0f);
         ModelKit.Part(w, "Lamp", head, ShapeKind.Sphere, new Vector3(0.045f, -0.03f, 0.212f) * Size, new Vector3(0.015f, 0.015f, 0.01f) * Size, lamp, glow: true);

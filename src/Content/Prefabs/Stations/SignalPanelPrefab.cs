@@ -44,7 +44,7 @@ public static class SignalPanelPrefab
     private static void Model(World world, Transform t)
     {
         ModelKit.Part(world, "Housing", t, ShapeKind.Box, Vector3.Zero, new Vector3(0.68f, 0.38f, 0.08f), housing);
-        ModelKit.Part(world, "Screen", t, ShapeKind.Box, new Vector3(0f, 0.02f, -0.042f), new Vector3(0.62f, 0.26f, 0.005f), glass * 0.4f, glow: true);
+        ModelKit.Part(world, "Screen", t, ShapeKind.Box, new Vector3(0f, 0.02f, -0.042f), new Vector3(0.62f, 0.26f, 0.005f), glass.Shade(0.4f), glow: true);
         for (int i = 0; i < Signals; i++)
             ModelKit.Part(world, "Signal" + i, t, ShapeKind.Box, new Vector3((i - 2f) * 0.12f, 0.02f, -0.046f), new Vector3(0.1f, 0.1f, 0.003f), glass, glow: true);
         ModelKit.Part(world, "Stand", t, ShapeKind.Box, new Vector3(0f, -0.16f, -0.045f), new Vector3(0.2f, 0.03f, 0.01f), bezel);

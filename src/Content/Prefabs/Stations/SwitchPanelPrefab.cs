@@ -65,7 +65,7 @@ public static class SwitchPanelPrefab
         var padlock = new GameObject(world, "Padlock", t);
         ModelKit.Part(world, "Bar", padlock.transform, ShapeKind.Box, new Vector3(0f, -0.03f, -0.075f), new Vector3(0.6f, 0.03f, 0.012f), frame);
         ModelKit.Part(world, "Body", padlock.transform, ShapeKind.Box, new Vector3(0f, -0.08f, -0.085f), new Vector3(0.08f, 0.07f, 0.03f), brass);
-        ModelKit.Part(world, "Shackle", padlock.transform, ShapeKind.Cylinder, new Vector3(0f, -0.035f, -0.085f), new Vector3(0.05f, 0.02f, 0.01f), frame * 2f);
+        ModelKit.Part(world, "Shackle", padlock.transform, ShapeKind.Cylinder, new Vector3(0f, -0.035f, -0.085f), new Vector3(0.05f, 0.02f, 0.01f), frame.Shade(2f));
         return padlock;
     }
 

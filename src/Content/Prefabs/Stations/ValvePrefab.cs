@@ -90,7 +90,7 @@ public static class ValvePrefab
         }
         ModelKit.Part(world, "Hub", wheel.transform, ShapeKind.Sphere, new Vector3(0f, 0f, -0.02f), new Vector3(0.07f, 0.07f, 0.07f), pipe);
         for (int i = 0; i < 3; i++)
-            ModelKit.Part(world, "Spoke" + i, wheel.transform, ShapeKind.Box, new Vector3(0f, 0f, -0.02f), new Vector3(0.38f, 0.03f, 0.02f), pipe * 0.7f)
+            ModelKit.Part(world, "Spoke" + i, wheel.transform, ShapeKind.Box, new Vector3(0f, 0f, -0.02f), new Vector3(0.38f, 0.03f, 0.02f), pipe.Shade(0.7f))
                 .transform.localRotation = Mathf.Euler(0f, 0f, i * 60f);
         return wheel.transform;
     }

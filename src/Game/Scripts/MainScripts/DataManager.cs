@@ -33,14 +33,21 @@ public class DataManager : Behaviour
         published.AddOrUpdate(world, this);
         MenuManager.dataManager = this;
     }
-    private bool writeFailureReported;
+    private int failedSaves;
+    // A damaged file that could not be copied aside yet: its copy is made before any save replaces it.
+    private byte[]? damagedBytes;
+    // The file could not be read at all: it is moved aside, unread, before the first save.
+    private bool unreadable;
+
+    /// <summary>Why the last save failed, while it did: the progress in memory is newer than the file.</summary>
+    public Exception? saveFailure { get; private set; }
 
     // A write killed before its rename leaves its temporary file; the next stay of the menu clears it.
     protected override void Awake()
     {
         if (path == null) return;
-        AtomicFile.ClearStale(LocalFileSystem.instance, path);
-        AtomicFile.ClearStale(LocalFileSystem.instance, path + ".corrupt");
+        AtomicFile.ClearStale(world.Files, path);
+        AtomicFile.ClearStale(world.Files, path + ".corrupt");
     }
 
     public void CreateDataFile(string[] chaptersName, string[] chaptersAddName)
@@ -60,7 +67,7 @@ public class DataManager : Behaviour
 
     public void LoadGame(string[] chaptersName, string[] chaptersAddName)
     {
-        if (path == null || !File.Exists(path))
+        if (path == null || !world.Files.FileExists(path))
         {
             Log.Error("There is no save data!");
             return;
@@ -86,56 +93,91 @@ public class DataManager : Behaviour
         var data = new SaveData { mainChapter = mainChapter, collectible = collectible, chapters = chapters, chaptersAdd = chaptersAdd };
         try
         {
-            // Whole or not at all: a crash during the write leaves the previous file.
-            AtomicFile.WriteAllBytes(path, data.ToBytes());
-            if (fileState is SaveFileState.Missing or SaveFileState.Unwritable) fileState = SaveFileState.Loaded;
+            if (damagedBytes != null)
+            {
+                AtomicFile.WriteAllBytes(world.Files, path + ".corrupt", damagedBytes);
+                damagedBytes = null;
+                Log.Info($"The damaged save file is kept as {FileName}.corrupt now that the folder takes writes.");
+            }
+            if (unreadable && world.Files.FileExists(path))
+            {
+                world.Files.Replace(path, path + ".corrupt");
+                unreadable = false;
+            }
+            // Whole or not at all: a crash or a full disk during the write leaves the previous file.
+            AtomicFile.WriteAllBytes(world.Files, path, data.ToBytes());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            saveFailure = e;
             fileState = SaveFileState.Unwritable;
-            if (writeFailureReported) return;
-            writeFailureReported = true;
-            Log.Error($"Cannot write the save file {path}: {e.Message}. Progress is kept until the game ends.");
+            if (failedSaves++ > 0) return;
+            Log.Error($"Cannot write the save file {path}: {StorageFault.Describe(e)}. Progress is kept in memory and saved as soon as the folder takes writes again.");
+            return;
         }
+        if (failedSaves > 0) Log.Info($"Saved the progress to {path} after {failedSaves} failed save(s).");
+        failedSaves = 0;
+        saveFailure = null;
+        if (fileState is SaveFileState.Missing or SaveFileState.Unwritable) fileState = SaveFileState.Loaded;
+    }
+
+    /// <summary>Saves again if the last save failed: the folder may take writes again.</summary>
+    public void Retry()
+    {
+        if (saveFailure != null) SaveGame();
+    }
+
+    /// <summary>At the end of a run: one last try, and a line saying so when the progress is lost all the same.</summary>
+    public void Flush()
+    {
+        if (saveFailure == null) return;
+        SaveGame();
+        if (saveFailure is { } e)
+            Log.Error($"The progress of this run is not saved: {failedSaves} save(s) of {path} failed (last: {StorageFault.Describe(e)}).");
     }
 
     // A damaged file is kept beside as .corrupt; whatever of it can be read goes on.
     private SaveData ReadFile(string file)
     {
+        byte[] bytes;
+        try { bytes = world.Files.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fileState = SaveFileState.CorruptKept;
+            unreadable = true;
+            Log.Error($"Cannot read the save file {file}: {e.Message}; the game goes on with no progress, and the file is moved aside as {FileName}.corrupt at the first save.");
+            return new SaveData();
+        }
         try
         {
-            using var stream = File.OpenRead(file);
-            SaveData data = SaveData.Read(stream, out int damaged);
+            SaveData data = SaveData.Read(new MemoryStream(bytes, writable: false), out int damaged);
             if (damaged == 0)
             {
                 fileState = SaveFileState.Loaded;
                 return data;
             }
-            KeepCorrupt(file, $"{damaged} part(s) of it could not be read");
+            KeepCorrupt(file, bytes, $"{damaged} part(s) of it could not be read");
             return data;
         }
         catch (InvalidDataException e)
         {
-            KeepCorrupt(file, e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            KeepCorrupt(file, e.Message);
+            KeepCorrupt(file, bytes, e.Message);
         }
         return new SaveData();
     }
 
-    private void KeepCorrupt(string file, string reason)
+    private void KeepCorrupt(string file, byte[] bytes, string reason)
     {
         fileState = SaveFileState.CorruptKept;
         try
         {
-            string kept = AtomicFile.KeepCorrupt(file);
-            Log.Error($"The save file {file} is damaged ({reason}); it is kept as {Path.GetFileName(kept)} and what could be read goes on.");
+            AtomicFile.WriteAllBytes(world.Files, file + ".corrupt", bytes);
+            Log.Error($"The save file {file} is damaged ({reason}); it is kept as {FileName}.corrupt and what could be read goes on.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The save file {file} is damaged ({reason}) and could not be copied aside: {e.Message}.");
+            damagedBytes = bytes;
+            Log.Error($"The save file {file} is damaged ({reason}) and could not be copied aside yet ({StorageFault.Describe(e)}); it is copied before the first save that replaces it.");
         }
     }
 }

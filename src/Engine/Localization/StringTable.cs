@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Storage;
 
 namespace Engine.Localization;
 
@@ -33,10 +34,17 @@ public sealed class StringTable
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the table must be a JSON object of strings");
+            int number = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.String) throw new FormatException($"the entry '{p.Name}' is not a string");
-                if (!entries.TryAdd(p.Name, p.Value.GetString()!)) throw new FormatException($"the key '{p.Name}' appears twice");
+                number++;
+                // A hand-edited table may escape half a surrogate pair, which the parser lets through and reading refuses.
+                string key;
+                try { key = p.Name; }
+                catch (InvalidOperationException) { throw new FormatException($"entry {number} has a name that holds half a surrogate pair"); }
+                if (p.Value.ValueKind != JsonValueKind.String) throw new FormatException($"the entry '{key}' is not a string");
+                if (!JsonText.TryGet(p.Value, out string text)) throw new FormatException($"the entry '{key}' holds half a surrogate pair");
+                if (!entries.TryAdd(key, text)) throw new FormatException($"the key '{key}' appears twice");
             }
         }
         return new StringTable(name, locale, entries);

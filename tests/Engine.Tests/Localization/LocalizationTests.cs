@@ -160,6 +160,8 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("""{ "a": 1 }""", "'a' is not a string")]
     [InlineData("""[ "a" ]""", "JSON object")]
+    [InlineData("""{ "b": "ok", "a": "\uD800" }""", "'a' holds half a surrogate pair")]
+    [InlineData("""{ "b": "ok", "\uDC00": "x" }""", "entry 2 has a name that holds half a surrogate pair")]
     public void A_broken_table_is_reported_and_reads_as_empty(string json, string reason)
     {
         Write("en", "Broken", json);

@@ -11,17 +11,9 @@ public static class CaptionHud
 {
     public static CaptionText Build(Transform controlPanel)
     {
-        var plate = UiKit.Place(UiBuilder.Image(controlPanel, "Caption", Vector2.Zero, new Color(0f, 0f, 0f, 0.6f)), new Vector2(0.5f, 1f), new Vector2(1100f, 70f), new Vector2(0f, -190f));
-        plate.raycastTarget = false;
-        var text = UiBuilder.Text(plate.transform, "CaptionText", "", 36f, Vector2.Zero, TextAnchor.MiddleCenter, UiKit.ink);
-        text.rectTransform.Stretch(12f, 0f, 12f, 0f);
-        text.raycastTarget = false;
-        var localized = text.gameObject.AddComponent<LocalizeStringEvent>();
-        localized.target = text;
         // The line stays in the HUD's tree; only its plate hides.
         var holder = UiBuilder.Element(controlPanel, "Captions", Vector2.Zero).gameObject.AddComponent<CaptionText>();
-        (holder.panel, holder.text) = (plate.gameObject, localized);
-        plate.gameObject.SetActive(false);
+        (holder.panel, holder.text) = UiKit.Plate(controlPanel, "Caption", new Color(0f, 0f, 0f, 0.6f), new Vector2(0.5f, 1f), new Vector2(1100f, 70f), new Vector2(0f, -190f), 36f, 12f);
         return holder;
     }
 }

@@ -64,6 +64,23 @@ public static class UiKit
         localize.StringReference = new LocalizedString(table, key);
     }
 
+    /// <summary>
+    /// A plate with one centred line on it whose text a component sets through its localized string; neither takes
+    /// the pointer. The plate starts hidden.
+    /// </summary>
+    public static (GameObject plate, LocalizeStringEvent text) Plate(Transform parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, float inset)
+    {
+        var plate = Place(UiBuilder.Image(parent, name, Vector2.Zero, color), anchor, size, offset);
+        plate.raycastTarget = false;
+        var text = UiBuilder.Text(plate.transform, name + "Text", "", fontSize, Vector2.Zero, TextAnchor.MiddleCenter, ink);
+        text.rectTransform.Stretch(inset, 0f, inset, 0f);
+        text.raycastTarget = false;
+        var localized = text.gameObject.AddComponent<LocalizeStringEvent>();
+        localized.target = text;
+        plate.gameObject.SetActive(false);
+        return (plate.gameObject, localized);
+    }
+
     /// <summary>A button named after what it does, with a localized label.</summary>
     public static Button Button(Transform parent, string name, string key, Action onClick, Color? background = null, float fontSize = 38f)
     {

@@ -58,8 +58,8 @@ public static class LevelBuilder
         "pipe" => (MaterialKind.PaintedMetal, new Color(0.62f, 0.64f, 0.66f)),
         "pipe-red" => (MaterialKind.PaintedMetal, new Color(0.7f, 0.2f, 0.16f)),
         "night" => (MaterialKind.NightSky, Color.white),
-        "sign" => (MaterialKind.PaintedMetal, new Color(0.16f, 0.24f, 0.42f)),
-        "exit-box" => (MaterialKind.None, new Color(0.9f, 0.9f, 0.87f)),
+        "sign" => (MaterialKind.PaintedMetal, new Color(0.17f, 0.29f, 0.56f)),
+        "exit-box" => (MaterialKind.PaintedMetal, new Color(0.9f, 0.9f, 0.87f)),
         _ => (MaterialKind.None, Color.white),
     };
 

@@ -16,8 +16,8 @@ public static class PropLibrary
 
     private const float DeskHeight = 0.76f;
 
-    // Signs hang above a door's head, so a sign at a door's mark clears its frame.
-    private const float SignMiddle = 2.52f;
+    // Signs hang between a door frame's head (2.3 m) and the pipes along a corridor's wall (from 2.58 m).
+    private const float SignMiddle = 2.43f;
 
     private static (Vector3, Vector3) Floor(float w, float h, float d) => (new Vector3(-w / 2, 0f, -d / 2), new Vector3(w / 2, h, d / 2));
 
@@ -39,7 +39,7 @@ public static class PropLibrary
         new("pipe", (c, w) => OnWall(w, 1.0f, c - 0.42f, c - 0.18f, 0.24f), Pipe),
         new("window", (_, w) => OnWall(w, 1.4f, 0.86f, 2.19f, 0.11f), Window),
         new("doorframe", (_, w) => (new Vector3(-1.1f, 0f, -w - 0.04f), new Vector3(1.1f, 2.3f, w + 0.04f)), DoorFrame),
-        new("sign", (_, w) => OnWall(w, 1.0f, SignMiddle - 0.15f, SignMiddle + 0.15f, 0.034f), Sign, lettered: true),
+        new("sign", (_, w) => OnWall(w, 1.0f, SignMiddle - 0.12f, SignMiddle + 0.12f, 0.034f), Sign, lettered: true),
         new("exitsign", (_, w) => OnWall(w, 0.5f, SignMiddle - 0.12f, SignMiddle + 0.12f, 0.084f), ExitSign, lettered: true),
     ];
 
@@ -234,10 +234,10 @@ public static class PropLibrary
     private static void Sign(PropKit k)
     {
         float w = k.wall;
-        k.Mesh("Plate", "sign", MeshShapes.BevelBox(0.01f), new Vector3(0f, SignMiddle, w - 0.0125f), new Vector3(1.0f, 0.3f, 0.025f));
+        k.Mesh("Plate", "sign", MeshShapes.BevelBox(0.01f), new Vector3(0f, SignMiddle, w - 0.0125f), new Vector3(1.0f, 0.24f, 0.025f));
         foreach (float x in new[] { -0.45f, 0.45f })
-            k.Mesh("Screw", "steel", rod, new Vector3(x, SignMiddle + 0.11f, w - 0.029f), new Vector3(0.018f, 0.01f, 0.018f), Mathf.Euler(90f, 0f, 0f));
-        k.Plate(new Vector3(0f, SignMiddle - 0.01f, w - 0.028f), new Vector2(0.86f, 0.2f), new Color(0.96f, 0.96f, 0.92f), new Color(0.16f, 0.24f, 0.42f));
+            k.Mesh("Screw", "steel", rod, new Vector3(x, SignMiddle + 0.08f, w - 0.029f), new Vector3(0.018f, 0.01f, 0.018f), Mathf.Euler(90f, 0f, 0f));
+        k.Plate(new Vector3(0f, SignMiddle, w - 0.028f), new Vector2(0.86f, 0.19f), new Color(0.97f, 0.97f, 0.94f), new Color(0.17f, 0.29f, 0.56f));
     }
 
     // A lit box over the way out: white letters on green, glowing in the dark.

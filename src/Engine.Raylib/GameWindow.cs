@@ -51,8 +51,8 @@ public sealed class GameWindow : IDisposable
         }
         world.Application.urlOpener = uri => DesktopBrowser.Open(uri, world.Log);
         OpenAudio();
-        renderer = new SceneRenderer();
         text = new TextFont(options.fontPath, world.Log);
+        renderer = new SceneRenderer(text);
         ui = new UiRenderer(text);
         ApplySettings();
     }

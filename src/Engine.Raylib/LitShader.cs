@@ -15,7 +15,8 @@ internal sealed unsafe class LitShader : IDisposable
 {
     // Batched: moving shapes merged into one mesh, their material coordinates, colours and glow in the vertices (the glow
     // in the tangent slot), lit like ProbeLit.
-    public const int Lightmapped = 0, ProbeLit = 1, Flat = 2, Glow = 3, Blob = 4, Batched = 5;
+    // Printed: a texture on its own coordinates (a sign's face), lit like ProbeLit and, when it glows, from within.
+    public const int Lightmapped = 0, ProbeLit = 1, Flat = 2, Glow = 3, Blob = 4, Batched = 5, Printed = 6;
 
     private const string VertexSource = """
         #version 330
@@ -141,6 +142,7 @@ internal sealed unsafe class LitShader : IDisposable
                 // Baked light, plus the moving lights if any (a chapter's lamps are all baked: the loop is empty).
                 c = albedo * (e * e * 4.0 + moving(n)) + toLinear(emission);
             }
+            else if (mode == 6) c = albedo * (probed(n) + moving(n) + toLinear(emission) * 2.0);
             else c = albedo * (probed(n) + moving(n)) + toLinear(mode == 5 ? fragEmission : emission) * 2.0;
             float dist = length(viewPos - fragPosition);
             float f = exp(-(fog.w * dist) * (fog.w * dist));

@@ -9,7 +9,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the active scene from the camera that draws: the merged static meshes of the areas in view with their
-/// baked light, then moving shapes near to far lit by the probes, blob shadows under characters, see-through
+/// baked light, then moving shapes near to far lit by the probes, text plates, blob shadows under characters, see-through
 /// shapes back to front, outlines, then particles. Everything goes through one shader; the static light is
 /// baked (or read from the cache) when a scene's static geometry first shows, and a frame allocates nothing.
 /// </summary>
@@ -20,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeMeshes meshes = new();
     private readonly LitShader lit = new();
     private readonly ParticleDrawer particleDrawer = new();
+    private readonly PlateDrawables plates;
     private readonly LightSelection lights = new();
     private readonly MaterialTextures textures;
     private readonly SceneTarget target = new();
@@ -43,8 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     private ViewFrustum view;
     private float pixelToWorld;
 
-    public SceneRenderer()
+    public SceneRenderer(TextFont font)
     {
+        plates = new PlateDrawables(font);
         textures = new MaterialTextures(lit.white);
         drawnStatic = r => statics != null && StaticScene.IsMerged(r);
         drawnElsewhere = r => drawnStatic(r) || rigs.Takes(r);
@@ -70,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, QualityProfile quality)
     {
         drawCalls = 0;
+        plates.Prepare(world.GetSystem<RenderWorld>().Plates);
         bool scaled = target.Begin(quality.renderScale);
         DrawScene(world, quality);
         if (scaled) target.End();
@@ -122,6 +125,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawRigs();
         opaque.Sort(nearFirst);
         foreach (var (shape, _) in opaque) DrawLit(shape);
+        DrawPlates(scene.Plates);
         DrawBlobShadows(scene.Rigs);
         DrawSeeThrough();
         DrawOutlines(scene.Outlines);
@@ -227,6 +231,24 @@ internal sealed class SceneRenderer : IDisposable
             lit.SetProbeTop(probeTop, m.bottom.Y, m.top.Y);
             lit.SetSurface(Engine.Color.white, textures[m.material], Vector3.Zero, LitShader.Batched, Vector3.One);
             DrawMesh(rigMeshes.For(m), lit.material, GlSpace.EngineModel(m.root.localToWorldMatrix));
+            drawCalls++;
+        }
+    }
+
+    // Each sign's face: its painted texture on the quad, lit by the probes on the side that faces the eye.
+    private void DrawPlates(IReadOnlyList<TextPlate> all)
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            var p = all[i];
+            var c = p.transform.position;
+            float radius = p.boundingRadius;
+            if (!view.Sees(c, radius)) continue;
+            SetProbe(TowardsEye(c, radius));
+            var glow = p.glows ? new Vector3(0.8f) : Vector3.Zero;
+            lit.SetSurface(Engine.Color.white, plates[p], glow, LitShader.Printed, Vector3.One);
+            var model = Matrix4x4.CreateScale(p.size.X, p.size.Y, 1f) * p.transform.localToWorldMatrix;
+            DrawMesh(plates.Quad, lit.material, GlSpace.Model(model));
             drawCalls++;
         }
     }
@@ -374,6 +396,7 @@ internal sealed class SceneRenderer : IDisposable
         rigMeshes.Dispose();
         textures.Dispose();
         particleDrawer.Dispose();
+        plates.Dispose();
         lit.Dispose();
         meshes.Dispose();
     }

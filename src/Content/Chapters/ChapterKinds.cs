@@ -6,6 +6,7 @@ using Content.Prefabs.Items;
 using Content.Prefabs.Props;
 using Content.Prefabs.Stations;
 using Engine;
+using Engine.Localization;
 using Engine.Rendering;
 using Game;
 
@@ -465,8 +466,8 @@ public static class ChapterKinds
         new()
         {
             keyword = "prop",
-            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("model", ValueKind.Word, true, PropLibrary.Names)],
-            build = (c, r) => LevelBuilder.Prop(c.world, c.map, c.frame.level.root.transform, r.name, r["model"]!, c.At(r), c.Yaw(r)),
+            keys = [RowKey.At, RowKey.Facing, RowKey.Shift, new("model", ValueKind.Word, true, PropLibrary.Names), new("text", ValueKind.Text)],
+            build = (c, r) => LevelBuilder.Prop(c.world, c.map, c.frame.level.root.transform, r.name, r["model"]!, c.At(r), c.Yaw(r), SignText(c, r)),
         },
         new()
         {
@@ -508,6 +509,21 @@ public static class ChapterKinds
     /// <summary>Every object of the kinds x-ray vision outlines, kind by kind in the table's order.</summary>
     public static List<Behaviour> XrayObjects(World world) =>
         All.Where(k => k.xray != null).SelectMany(k => world.FindObjectsOfType<Behaviour>(true).Where(b => b.GetType() == k.component)).ToList();
+
+    /// <summary>A sign's key of the signs table, there in every language; a prop that is no sign takes none.</summary>
+    private static string? SignText(ChapterContext c, ChapterRow r)
+    {
+        string model = r["model"]!;
+        string? key = r["text"];
+        if (!PropLibrary.Of(model).lettered)
+            return key == null ? null : throw c.file.Fault(r.line, $"{r.name} is a {model}, which shows no text; \"text=\" belongs to a sign.");
+        if (key == null) throw c.file.Fault(r.line, $"{r.name} is a sign ({model}) and needs \"text=\" with a key of the {PropLibrary.TextTable} table.");
+        var localization = c.world.GetSystem<LocalizationSettings>();
+        foreach (var locale in localization.AvailableLocales)
+            if (!localization.GetTable(PropLibrary.TextTable, locale).TryGetValue(key, out _))
+                throw c.file.Fault(r.line, $"{r.name}: \"text\" names {key}, which is not in the {PropLibrary.TextTable} table of {locale.code}.");
+        return key;
+    }
 
     // The door a wall station opens, and the side of it the station hangs on.
     private static RowKey Opens => new("opens", ValueKind.Link, true, Door);

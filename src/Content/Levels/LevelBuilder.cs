@@ -58,6 +58,8 @@ public static class LevelBuilder
         "pipe" => (MaterialKind.PaintedMetal, new Color(0.62f, 0.64f, 0.66f)),
         "pipe-red" => (MaterialKind.PaintedMetal, new Color(0.7f, 0.2f, 0.16f)),
         "night" => (MaterialKind.NightSky, Color.white),
+        "sign" => (MaterialKind.PaintedMetal, new Color(0.17f, 0.29f, 0.56f)),
+        "exit-box" => (MaterialKind.PaintedMetal, new Color(0.9f, 0.9f, 0.87f)),
         _ => (MaterialKind.None, Color.white),
     };
 
@@ -150,12 +152,15 @@ public static class LevelBuilder
         return light;
     }
 
-    /// <summary>A piece of the props library (<see cref="PropLibrary.Names"/>) at <paramref name="floorPoint"/>, its front facing away from <paramref name="yaw"/>.</summary>
-    public static GameObject Prop(World world, LevelMap map, Transform parent, string name, string model, Vector3 floorPoint, float yaw)
+    /// <summary>
+    /// A piece of the props library (<see cref="PropLibrary.Names"/>) at <paramref name="floorPoint"/>, its front facing
+    /// away from <paramref name="yaw"/>; a sign shows the entry <paramref name="text"/> of <see cref="PropLibrary.TextTable"/>.
+    /// </summary>
+    public static GameObject Prop(World world, LevelMap map, Transform parent, string name, string model, Vector3 floorPoint, float yaw, string? text = null)
     {
         var prop = new GameObject(world, name, parent);
         prop.transform.SetPositionAndRotation(floorPoint, Mathf.Euler(0f, yaw, 0f));
-        PropLibrary.Of(model).build(new PropKit(world, prop.transform, map.height, map.cellSize * 0.5f));
+        PropLibrary.Of(model).build(new PropKit(world, prop.transform, map.height, map.cellSize * 0.5f, text));
         return prop;
     }
 

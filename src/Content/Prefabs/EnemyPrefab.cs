@@ -152,7 +152,8 @@ public static class EnemyPrefab
     // The humanoid, with a "Body" joint at its feet that a guard's lying down turns, and a cap.
     private static GameObject Figure(World world, string name, Color uniform)
     {
-        var go = HumanoidFigure.Build(world, name, uniform, skin);
+        // Uniform trousers a shade darker than the tunic, and black boots.
+        var go = HumanoidFigure.Build(world, name, new Outfit(uniform, uniform.Shade(0.62f), new Color(0.07f, 0.07f, 0.08f)), skin);
         var body = new GameObject(world, "Body", go.transform);
         body.transform.localPosition = new Vector3(0f, 0.13f, 0f);
         go.transform.Find("Hips")!.SetParent(body.transform);

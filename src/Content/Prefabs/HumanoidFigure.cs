@@ -9,7 +9,9 @@ namespace Content.Prefabs;
 /// A person made of shapes, 1.8 m tall, standing on its origin and facing +z, with joints a <see cref="PoseRig"/>
 /// can turn: "Hips", "LeftHip"/"RightHip" with "LeftKnee"/"RightKnee", "LeftShoulder"/"RightShoulder"
 /// with "LeftElbow"/"RightElbow", and "Neck". A face (eyes, brows, nose, mouth, ears, hair), hands, a belt and
-/// a collar make it read as a person up close; a statue leaves the face out.
+/// a collar make it read as a person up close; a statue leaves the face out. Its clothes are parts of their own
+/// on the joints they move with, in the outfit's colours: the jacket (torso, sleeves, cuffs, a skirt over the
+/// hips), the trousers (legs and turn-ups) and the shoes (uppers and soles).
 /// </summary>
 public static class HumanoidFigure
 {
@@ -22,16 +24,22 @@ public static class HumanoidFigure
     private static readonly Color dark = new(0.06f, 0.05f, 0.05f);
     private static readonly Color white = new(0.93f, 0.92f, 0.88f);
 
-    public static GameObject Build(World world, string name, Color clothes, Color skin, Color? hair = null, bool face = true)
+    public static GameObject Build(World world, string name, Color clothes, Color skin, Color? hair = null, bool face = true) =>
+        Build(world, name, Outfit.Plain(clothes), skin, hair, face);
+
+    public static GameObject Build(World world, string name, Outfit outfit, Color skin, Color? hair = null, bool face = true)
     {
+        var clothes = outfit.jacket;
         var root = new GameObject(world, name);
         var hips = Joint(world, "Hips", root.transform, new Vector3(0f, 0.95f, 0f));
         Part(world, "Torso", hips, ShapeKind.Capsule, new Vector3(0f, 0.32f, 0f), new Vector3(0.42f, 0.34f, 0.24f), clothes);
+        // The jacket's skirt hangs over the top of the trousers, so the two read as separate garments.
+        Part(world, "JacketSkirt", hips, ShapeKind.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(0.42f, 0.05f, 0.26f), clothes.Shade(0.92f));
         var neck = Joint(world, "Neck", hips, new Vector3(0f, 0.66f, 0f));
         Part(world, "Head", neck, ShapeKind.Sphere, new Vector3(0f, 0.14f, 0f), new Vector3(0.24f, 0.27f, 0.25f), skin);
         Part(world, "NeckSkin", neck, ShapeKind.Capsule, new Vector3(0f, 0.01f, 0f), new Vector3(0.1f, 0.06f, 0.1f), skin);
         Part(world, "Collar", neck, ShapeKind.Cylinder, new Vector3(0f, -0.03f, 0f), new Vector3(0.2f, 0.025f, 0.16f), clothes.Shade(0.85f));
-        Part(world, "Belt", hips, ShapeKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.4f, 0.03f, 0.25f), dark);
+        Part(world, "Belt", hips, ShapeKind.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(0.43f, 0.03f, 0.265f), dark);
         if (face) Face(world, neck, skin, hair ?? new Color(0.2f, 0.13f, 0.08f));
         foreach (var side in new[] { -1f, 1f })
         {
@@ -43,10 +51,12 @@ public static class HumanoidFigure
             Part(world, s + "Cuff", elbow, ShapeKind.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(0.105f, 0.035f, 0.105f), clothes);
             Part(world, s + "Hand", elbow, ShapeKind.Sphere, new Vector3(0f, -0.31f, 0.01f), new Vector3(0.085f, 0.1f, 0.06f), skin.Shade(0.95f));
             var hip = Joint(world, s + "Hip", hips, new Vector3(0.11f * side, 0f, 0f));
-            Part(world, s + "Thigh", hip, ShapeKind.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.24f, 0.15f), clothes.Shade(0.7f));
+            Part(world, s + "Thigh", hip, ShapeKind.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.24f, 0.15f), outfit.trousers);
             var knee = Joint(world, s + "Knee", hip, new Vector3(0f, -0.45f, 0f));
-            Part(world, s + "Shin", knee, ShapeKind.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.12f, 0.24f, 0.12f), clothes.Shade(0.7f));
-            Part(world, s + "Foot", knee, ShapeKind.Box, new Vector3(0f, -0.47f, 0.05f), new Vector3(0.11f, 0.06f, 0.24f), Color.black);
+            Part(world, s + "Shin", knee, ShapeKind.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.12f, 0.24f, 0.12f), outfit.trousers);
+            Part(world, s + "TurnUp", knee, ShapeKind.Cylinder, new Vector3(0f, -0.4f, 0f), new Vector3(0.13f, 0.025f, 0.13f), outfit.trousers.Shade(0.85f));
+            Part(world, s + "Foot", knee, ShapeKind.Box, new Vector3(0f, -0.46f, 0.05f), new Vector3(0.11f, 0.055f, 0.24f), outfit.shoes);
+            Part(world, s + "Sole", knee, ShapeKind.Box, new Vector3(0f, -0.495f, 0.05f), new Vector3(0.115f, 0.015f, 0.25f), outfit.shoes.Shade(0.5f));
         }
         var rig = root.AddComponent<PoseRig>();
         rig.AddClip(WalkState, Walk());

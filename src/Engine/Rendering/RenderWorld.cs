@@ -1,7 +1,7 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// What there is to draw in a world: the enabled cameras, shapes, lights, outlines and particle effects, kept
+/// What there is to draw in a world: the enabled cameras, shapes, text plates, lights, outlines and particle effects, kept
 /// as they switch on and off so the renderer never searches the scene, and the scene's <see cref="settings"/>.
 /// After Update it poses the rigs and moves the particles by game time.
 /// </summary>
@@ -9,6 +9,7 @@ public sealed class RenderWorld : WorldSystem
 {
     internal readonly List<Camera> cameras = new();
     internal readonly List<ShapeRenderer> renderers = new();
+    internal readonly List<TextPlate> plates = new();
     internal readonly List<Light> lights = new();
     internal readonly List<Outline> outlines = new();
     internal readonly List<ParticleEffect> particles = new();
@@ -21,6 +22,7 @@ public sealed class RenderWorld : WorldSystem
 
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<ShapeRenderer> Renderers => renderers;
+    public IReadOnlyList<TextPlate> Plates => plates;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Outline> Outlines => outlines;
     public IReadOnlyList<ParticleEffect> Particles => particles;

@@ -37,6 +37,9 @@ public class ChapterFileTests
     [InlineData("TwoWireBoards", 25, "WireBoard_2 is a second wire board; a chapter has one")]
     [InlineData("TwoCans", 29, "Tank has 2 cans; a fuel tank fills with 3.")]
     [InlineData("SecondEnding", 27, "Finale_2 is a second ending; a chapter ends once.")]
+    [InlineData("SignKeyMissing", 24, "LabSign: \"text\" names Sign_Nowhere, which is not in the Signs table of en.")]
+    [InlineData("TextOnADesk", 24, "Desk is a desk, which shows no text; \"text=\" belongs to a sign.")]
+    [InlineData("SignWithoutText", 24, "Exit is a sign (exitsign) and needs \"text=\" with a key of the Signs table.")]
     [InlineData("ExitUnreachable", 4, "the exit beyond Lift cannot be reached from the start point, even with every door open.")]
     public void A_faulty_chapter_is_not_built_and_its_message_names_the_file_and_the_line(string fixture, int line, string what)
     {

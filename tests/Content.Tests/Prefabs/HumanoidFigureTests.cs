@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Prefabs;
+using Content.Prefabs.Characters;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
@@ -42,6 +43,31 @@ public class HumanoidFigureTests
         }
         // The walk swings the arms; standing breathes without moving the hands far.
         Assert.Equal(state == HumanoidFigure.WalkState, farthest - nearest > 0.1f);
+        // Standing, the shoes' soles are on the floor.
+        if (state == HumanoidFigure.IdleState)
+            Assert.All(parts.Where(p => p.name.EndsWith("Sole", StringComparison.Ordinal)), p => Assert.InRange(p.transform.position.Y, 0f, 0.02f));
+    }
+
+    [Fact]
+    public void Each_friendly_character_wears_its_own_jacket_trousers_and_shoes_as_parts_on_the_joints_they_dress()
+    {
+        var looks = new[] { FriendFigure.caretaker, FriendFigure.assistant, FriendFigure.trader, FriendFigure.loader };
+        Assert.Equal(looks.Length, looks.Select(l => l.clothes).Distinct().Count());
+        foreach (var look in looks)
+        {
+            var figure = FriendFigure.Build(new World(), "Friend", look);
+            Color Of(string path) => figure.transform.Find(path)!.gameObject.GetComponent<ShapeRenderer>()!.color;
+            // Each garment is its own parts, moved by the joint it dresses: the jacket by the hips and the arms, the
+            // trousers by the hips and the knees, the shoes by the knees.
+            Assert.Equal(look.clothes.jacket, Of("Hips/Torso"));
+            Assert.Equal(look.clothes.jacket, Of("Hips/LeftShoulder/LeftUpperArm"));
+            Assert.NotNull(figure.transform.Find("Hips/JacketSkirt"));
+            Assert.Equal(look.clothes.trousers, Of("Hips/LeftHip/LeftThigh"));
+            Assert.Equal(look.clothes.trousers, Of("Hips/RightHip/RightKnee/RightShin"));
+            Assert.NotNull(figure.transform.Find("Hips/LeftHip/LeftKnee/LeftTurnUp"));
+            Assert.Equal(look.clothes.shoes, Of("Hips/LeftHip/LeftKnee/LeftFoot"));
+            Assert.NotNull(figure.transform.Find("Hips/RightHip/RightKnee/RightSole"));
+        }
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public class PropLibraryTests
         var world = new World();
         var map = LevelMap.Parse("Room", "height 3\ncell 1\nmap\n###\n#S#\n###");
         GameObject prop = null!;
-        world.Build(() => prop = LevelBuilder.Prop(world, map, new GameObject(world, "Level").transform, "Prop", model, new Vector3(4f, 0f, 2f), 90f));
+        string? text = PropLibrary.Of(model).lettered ? "Sign_Exit" : null;
+        world.Build(() => prop = LevelBuilder.Prop(world, map, new GameObject(world, "Level").transform, "Prop", model, new Vector3(4f, 0f, 2f), 90f, text));
         var (min, max) = PropLibrary.Of(model).bounds(Ceiling, Wall);
         return (prop, min, max);
     }
@@ -48,6 +49,19 @@ public class PropLibraryTests
                 hi = Vector3.Max(hi, q);
             }
         }
+        // A sign's face, too, lies inside the box, in front of the plate it is painted on.
+        foreach (var face in prop.GetComponentsInChildren<TextPlate>())
+        {
+            var m = face.transform.localToWorldMatrix * toLocal;
+            foreach (var (x, y) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
+            {
+                var q = Vector3.Transform(new Vector3(x * face.size.X / 2, y * face.size.Y / 2, 0f), m);
+                Assert.True(q.X >= min.X - 1e-3f && q.Y >= min.Y - 1e-3f && q.Z >= min.Z - 1e-3f && q.X <= max.X + 1e-3f && q.Y <= max.Y + 1e-3f && q.Z <= max.Z + 1e-3f,
+                    $"{model}'s face reaches {q}, outside {min} .. {max}");
+                Assert.True(parts.Any(p => Vector3.Transform(Vector3.Zero, p.transform.localToWorldMatrix * toLocal).Z > q.Z), $"{model}'s face is behind all its parts");
+            }
+        }
+        Assert.Equal(PropLibrary.Of(model).lettered, prop.GetComponentsInChildren<TextPlate>().Length == 1);
         // The box is the prop's own, not a loose one round it.
         Assert.True(Vector3.Distance(lo, min) < 0.03f && Vector3.Distance(hi, max) < 0.03f, $"{model} fills {lo} .. {hi} of {min} .. {max}");
     }

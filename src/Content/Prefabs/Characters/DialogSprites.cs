@@ -22,7 +22,7 @@ public static class DialogSprites
     public static Sprite Face(string name, FriendFigure.Look look)
     {
         var s = new Sprite(name + "Avatar")
-            .Circle(50f, 50f, 49f, look.clothes * 0.8f)
+            .Circle(50f, 50f, 49f, look.clothes.jacket * 0.8f)
             .Circle(50f, 40f, 26f, look.hair)
             .Circle(50f, 54f, 24f, look.skin)
             .Rect(39f, 50f, 7f, 4f, Color.black).Rect(55f, 50f, 7f, 4f, Color.black)

@@ -18,12 +18,18 @@ public static class FriendFigure
     public const float WalkLength = 1.1f;
 
     /// <summary>What makes one person: build (width, height), clothes, skin, hair and what they wear on top.</summary>
-    public sealed record Look(Vector2 build, Color clothes, Color skin, Color hair, Color? hat, Color? accent);
+    public sealed record Look(Vector2 build, Outfit clothes, Color skin, Color hair, Color? hat, Color? accent);
 
-    public static readonly Look caretaker = new(new(1.12f, 0.94f), new(0.42f, 0.36f, 0.3f), new(0.86f, 0.7f, 0.6f), new(0.78f, 0.78f, 0.76f), new(0.25f, 0.22f, 0.2f), null);
-    public static readonly Look assistant = new(new(0.88f, 1.02f), new(0.92f, 0.92f, 0.9f), new(0.9f, 0.74f, 0.62f), new(0.72f, 0.3f, 0.12f), null, new(0.15f, 0.15f, 0.15f));
-    public static readonly Look trader = new(new(1.22f, 0.92f), new(0.26f, 0.46f, 0.3f), new(0.7f, 0.52f, 0.4f), new(0.18f, 0.12f, 0.08f), null, new(0.92f, 0.5f, 0.16f));
-    public static readonly Look loader = new(new(1.08f, 1f), new(0.4f, 0.4f, 0.44f), new(0.76f, 0.58f, 0.46f), new(0.2f, 0.16f, 0.12f), new(0.98f, 0.82f, 0.1f), new(0.98f, 0.86f, 0.12f));
+    // A caretaker's brown work coat, a lab assistant's white coat over navy, a trader's green jacket over corduroy,
+    // a loader's grey jacket over blue work trousers and boots.
+    public static readonly Look caretaker = new(new(1.12f, 0.94f), new(new(0.42f, 0.36f, 0.3f), new(0.22f, 0.22f, 0.24f), new(0.3f, 0.18f, 0.1f)),
+        new(0.86f, 0.7f, 0.6f), new(0.78f, 0.78f, 0.76f), new(0.25f, 0.22f, 0.2f), null);
+    public static readonly Look assistant = new(new(0.88f, 1.02f), new(new(0.92f, 0.92f, 0.9f), new(0.16f, 0.2f, 0.34f), new(0.72f, 0.72f, 0.75f)),
+        new(0.9f, 0.74f, 0.62f), new(0.72f, 0.3f, 0.12f), null, new(0.15f, 0.15f, 0.15f));
+    public static readonly Look trader = new(new(1.22f, 0.92f), new(new(0.26f, 0.46f, 0.3f), new(0.5f, 0.4f, 0.28f), new(0.08f, 0.07f, 0.07f)),
+        new(0.7f, 0.52f, 0.4f), new(0.18f, 0.12f, 0.08f), null, new(0.92f, 0.5f, 0.16f));
+    public static readonly Look loader = new(new(1.08f, 1f), new(new(0.4f, 0.4f, 0.44f), new(0.2f, 0.28f, 0.45f), new(0.35f, 0.25f, 0.12f)),
+        new(0.76f, 0.58f, 0.46f), new(0.2f, 0.16f, 0.12f), new(0.98f, 0.82f, 0.1f), new(0.98f, 0.86f, 0.12f));
 
     public static GameObject Build(World world, string name, Look look)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Levels;
 using Engine;
+using Engine.Localization;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -9,9 +10,10 @@ namespace Content.Prefabs.Props;
 /// <summary>
 /// Puts a prop together under its root: boxes and generated meshes in the surfaces of
 /// <see cref="LevelBuilder.Look"/>, all static (merged with the building and lit by the baked light).
-/// Positions are the part's centre in the prop's own metres; its front is local -z.
+/// Positions are the part's centre in the prop's own metres; its front is local -z. A sign's kit carries the key of
+/// its text in <see cref="PropLibrary.TextTable"/>.
 /// </summary>
-public sealed class PropKit(World world, Transform root, float ceiling, float wall)
+public sealed class PropKit(World world, Transform root, float ceiling, float wall, string? text = null)
 {
     public Transform root { get; } = root;
 
@@ -33,6 +35,26 @@ public sealed class PropKit(World world, Transform root, float ceiling, float wa
         part.emissive = true;
         part.emissionColor = light;
         return part;
+    }
+
+    /// <summary>
+    /// A sign's face: the kit's text in the current language, painted on a plate of <paramref name="size"/> metres
+    /// facing the room, and painted again when the language changes.
+    /// </summary>
+    public TextPlate Plate(Vector3 centre, Vector2 size, Color ink, Color paper, bool glows = false)
+    {
+        var go = new GameObject(world, "Face", root);
+        go.transform.localPosition = centre;
+        var plate = go.AddComponent<TextPlate>();
+        plate.size = size;
+        plate.ink = ink;
+        plate.paper = paper;
+        plate.glows = glows;
+        if (text == null) return plate;
+        var words = go.AddComponent<LocalizeStringEvent>();
+        words.StringReference = new LocalizedString(PropLibrary.TextTable, text);
+        words.OnUpdateString.AddListener(s => plate.text = s);
+        return plate;
     }
 
     /// <summary>The prop blocks the player and the guards over this box (its floor plan, up to its height).</summary>

@@ -6,11 +6,18 @@ namespace Content.Prefabs.Props;
 
 /// <summary>
 /// The furniture and fittings chapter files place by name. Each is a few bevelled boxes, lathes and extrusions,
-/// recognisable at a glance; wall props hang on the wall behind their cell (local +z), facing the room.
+/// recognisable at a glance; wall props hang on the wall behind their cell (local +z), facing the room. Signs
+/// show an entry of <see cref="TextTable"/> in the current language.
 /// </summary>
 public static class PropLibrary
 {
+    /// <summary>The table the texts of signs come from.</summary>
+    public const string TextTable = "Signs";
+
     private const float DeskHeight = 0.76f;
+
+    // Signs hang between a door frame's head (2.3 m) and the pipes along a corridor's wall (from 2.58 m).
+    private const float SignMiddle = 2.43f;
 
     private static (Vector3, Vector3) Floor(float w, float h, float d) => (new Vector3(-w / 2, 0f, -d / 2), new Vector3(w / 2, h, d / 2));
 
@@ -32,6 +39,8 @@ public static class PropLibrary
         new("pipe", (c, w) => OnWall(w, 1.0f, c - 0.42f, c - 0.18f, 0.24f), Pipe),
         new("window", (_, w) => OnWall(w, 1.4f, 0.86f, 2.19f, 0.11f), Window),
         new("doorframe", (_, w) => (new Vector3(-1.1f, 0f, -w - 0.04f), new Vector3(1.1f, 2.3f, w + 0.04f)), DoorFrame),
+        new("sign", (_, w) => OnWall(w, 1.0f, SignMiddle - 0.12f, SignMiddle + 0.12f, 0.034f), Sign, lettered: true),
+        new("exitsign", (_, w) => OnWall(w, 0.5f, SignMiddle - 0.12f, SignMiddle + 0.12f, 0.084f), ExitSign, lettered: true),
     ];
 
     public static readonly string[] Names = All.Select(m => m.name).ToArray();
@@ -219,5 +228,25 @@ public static class PropLibrary
         foreach (float x in new[] { -1.035f, 1.035f })
             k.Box("Jamb", "frame", new Vector3(x, 1.15f, 0f), new Vector3(0.13f, 2.3f, depth));
         k.Box("Head", "frame", new Vector3(0f, 2.235f, 0f), new Vector3(2.2f, 0.13f, depth));
+    }
+
+    // A room's name in white on a blue enamelled plate, screwed to the wall.
+    private static void Sign(PropKit k)
+    {
+        float w = k.wall;
+        k.Mesh("Plate", "sign", MeshShapes.BevelBox(0.01f), new Vector3(0f, SignMiddle, w - 0.0125f), new Vector3(1.0f, 0.24f, 0.025f));
+        foreach (float x in new[] { -0.45f, 0.45f })
+            k.Mesh("Screw", "steel", rod, new Vector3(x, SignMiddle + 0.08f, w - 0.029f), new Vector3(0.018f, 0.01f, 0.018f), Mathf.Euler(90f, 0f, 0f));
+        k.Plate(new Vector3(0f, SignMiddle, w - 0.028f), new Vector2(0.86f, 0.19f), new Color(0.97f, 0.97f, 0.94f), new Color(0.17f, 0.29f, 0.56f));
+    }
+
+    // A lit box over the way out: white letters on green, glowing in the dark.
+    private static void ExitSign(PropKit k)
+    {
+        float w = k.wall;
+        k.Box("Bracket", "steel", new Vector3(0f, SignMiddle, w - 0.005f), new Vector3(0.3f, 0.12f, 0.01f));
+        k.Mesh("Box", "exit-box", MeshShapes.BevelBox(0.02f), new Vector3(0f, SignMiddle, w - 0.045f), new Vector3(0.5f, 0.24f, 0.07f));
+        k.Box("Lip", "exit-box", new Vector3(0f, SignMiddle - 0.105f, w - 0.082f), new Vector3(0.46f, 0.02f, 0.004f));
+        k.Plate(new Vector3(0f, SignMiddle + 0.01f, w - 0.0835f), new Vector2(0.44f, 0.17f), new Color(0.97f, 1f, 0.97f), new Color(0.05f, 0.55f, 0.22f), glows: true);
     }
 }

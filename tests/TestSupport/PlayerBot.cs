@@ -78,12 +78,13 @@ public sealed class PlayerBot
         return true;
     }
 
-    /// <summary>Walks to the floor point nearest <paramref name="point"/> that the nav grid reaches.</summary>
-    public void WalkTo(Vector3 point, string? what = null, double timeout = 60) => WalkTo(point, what ?? Format(point), timeout, null);
-
-    /// <summary>The walk itself; false when <paramref name="until"/> stopped it on the way.</summary>
-    private bool WalkTo(Vector3 point, string what, double timeout, Func<bool>? until)
+    /// <summary>
+    /// Walks to the floor point nearest <paramref name="point"/> that the nav grid reaches, or until
+    /// <paramref name="until"/> holds on the way. True when it arrived.
+    /// </summary>
+    public bool WalkTo(Vector3 point, string? what = null, double timeout = 60, Func<bool>? until = null)
     {
+        what ??= Format(point);
         double end = world.Time.unscaledTimeAsDouble + timeout;
         double stuckCheck = world.Time.unscaledTimeAsDouble + StuckSeconds;
         float best = float.PositiveInfinity, bestAtCheck = float.PositiveInfinity;

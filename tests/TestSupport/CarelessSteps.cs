@@ -1,3 +1,4 @@
+using Content.Prefabs;
 using Engine;
 using Game;
 
@@ -46,17 +47,31 @@ public sealed class CarelessSteps(World world, PlayerBot bot)
 
     /// <summary>
     /// Walks into the guard's view, wherever it is, until it catches the player, then sits the capture out: the reset puts
-    /// the player back at the start, or, after the last life, the revival panel's video is watched to its end.
+    /// the player back at the start, or, after the last life, the revival panel's video is watched to its end. With no
+    /// video to be had the player declines the revival and the run ends on the game-over panel (<see cref="RunOverException"/>).
     /// </summary>
     public void Caught(string guard)
     {
         Approach(guard, () => !steps.Controls(), "catch");
         var run = gm;
-        bot.WaitUntil(() => steps.Controls() || run.revivalPanel.activeSelf, CaptureTimeout, "the capture to end");
+        bot.WaitUntil(() => steps.Controls() || run.revivalPanel.activeSelf || run.gameOverPanel.activeSelf, CaptureTimeout, "the capture to end");
         if (steps.Controls()) return;
-        bot.ClickUi(Content.Prefabs.CapturePanels.WatchButton);
-        bot.ClickUi(VideoClose, VideoTimeout);
-        bot.WaitUntil(steps.Controls, CaptureTimeout, "the revived run to start");
+        if (run.revivalPanel.activeSelf)
+        {
+            bot.ClickUi(CapturePanels.WatchButton);
+            // No video to show: the notice says so, and the player gives up.
+            bot.WaitUntil(() => bot.Clickable(VideoClose) || bot.Clickable(CapturePanels.NoticeButton), VideoTimeout, "the revival's video");
+            if (bot.Clickable(VideoClose))
+            {
+                bot.ClickUi(VideoClose);
+                bot.WaitUntil(steps.Controls, CaptureTimeout, "the revived run to start");
+                return;
+            }
+            bot.ClickUi(CapturePanels.NoticeButton);
+            bot.ClickUi(CapturePanels.SkipButton);
+        }
+        bot.WaitUntil(() => run.gameOverPanel.activeSelf, CaptureTimeout, "the game-over panel");
+        throw new RunOverException($"{guard} caught the player with no life left and no revival to be had.");
     }
 
     /// <summary>Walks at a guard that is not set against the player until it sees the player, and stands in its sight a moment.</summary>

@@ -113,9 +113,10 @@ public sealed class Chapter1Walk(World world, PlayerBot bot, bool careless = fal
         steps.AwaitOpen("Door_3");
     }
 
-    /// <summary>Picks up the chapter's figure from its stand in the security room.</summary>
+    /// <summary>Picks up the chapter's figure from its stand in the security room, unless an earlier run found it.</summary>
     public void TakeFigure()
     {
+        if (world.Find("Figure") == null) return;
         bot.WalkTo("Figure");
         bot.Click("Figure");
         bot.WaitUntil(() => world.Find("Figure") is not { activeInHierarchy: true }, 2, "the figure to be taken");

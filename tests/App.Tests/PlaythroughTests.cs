@@ -22,17 +22,15 @@ public class PlaythroughTests : IDisposable
 
     private static string Folder([CallerFilePath] string here = "") => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "playthroughs"));
 
-    // Each chapter's walk from its start into its lift, and the seed its recording is made with.
-    private static readonly Dictionary<string, (string seed, Action<World, PlayerBot> walk)> walks = new()
+    // Each recording: its chapter, the seed it is made with, and whether the stand-in player plays it carelessly
+    // (caught until the lives are gone and revived by a video, replayed with --ads ready).
+    private static readonly Dictionary<string, (string chapter, string seed, bool careless)> recordings = new()
     {
-        ["Chapter_1"] = ("7", (world, bot) =>
-        {
-            bot.ClickUi("BackstoryClose");
-            new Chapter1Walk(world, bot).ToTheExit();
-        }),
-        ["Chapter_2"] = ("5", (world, bot) => new Chapter2Walk(world, bot).ToTheExit()),
-        ["Chapter_3"] = ("3", (world, bot) => new Chapter3Walk(world, bot).ToTheExit()),
-        ["Bonus_1"] = ("4", (world, bot) => new Bonus1Walk(world, bot).ToTheExit()),
+        ["Chapter_1"] = ("Chapter_1", "7", false),
+        ["Chapter_2"] = ("Chapter_2", "5", false),
+        ["Chapter_3"] = ("Chapter_3", "3", false),
+        ["Bonus_1"] = ("Bonus_1", "4", false),
+        ["Chapter_2.careless"] = ("Chapter_2", "5", true),
     };
 
     // The last chapter ends in the final sequence, which leads into the ending's scene instead of the result panel.
@@ -41,14 +39,15 @@ public class PlaythroughTests : IDisposable
     // A bonus chapter keeps only its best time, in the bonus map.
     private static readonly HashSet<string> bonus = ["Bonus_1"];
 
-    public static TheoryData<string> Chapters() => [.. walks.Keys];
+    public static TheoryData<string> Recordings() => [.. recordings.Keys];
 
     [Theory]
-    [MemberData(nameof(Chapters))]
-    public void A_chapter_is_played_from_the_start_into_the_lift_and_the_win_is_kept(string chapter)
+    [MemberData(nameof(Recordings))]
+    public void A_chapter_is_played_from_the_start_into_the_lift_and_the_win_is_kept(string recording)
     {
-        string file = Path.Combine(Folder(), chapter + ".input");
-        if (Environment.GetEnvironmentVariable("QH_RECORD_PLAYTHROUGHS") == "1") Record(chapter, file);
+        var (chapter, _, careless) = recordings[recording];
+        string file = Path.Combine(Folder(), recording + ".input");
+        if (Environment.GetEnvironmentVariable("QH_RECORD_PLAYTHROUGHS") == "1") Record(recording, file);
         string seed = SeedOf(file);
 
         string data = Path.Combine(folder, "data");
@@ -56,7 +55,7 @@ public class PlaythroughTests : IDisposable
         World? world = null;
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = Program.Run(["--headless", "--scene", chapter, "--seed", seed, "--data-dir", data, "--dump-state", dump, "--input", file],
+        int code = Program.Run(["--headless", "--scene", chapter, "--seed", seed, "--ads", "ready", "--data-dir", data, "--dump-state", dump, "--input", file],
             stdout, stderr, w => world = w);
         Assert.True(code == 0, $"exit {code}: {stderr}");
         Assert.DoesNotContain("[Error]", stdout.ToString());
@@ -72,6 +71,9 @@ public class PlaythroughTests : IDisposable
             return;
         }
         var gm = state.GetProperty("gameManager");
+        // Caught until no life was left, the careless player was revived by the video and got out all the same.
+        Assert.Equal(careless ? 1 : 0, gm.GetProperty("revival").GetInt32());
+        if (careless) Assert.Equal(0, gm.GetProperty("countLives").GetInt32());
         Assert.True(gm.GetProperty("gameEnd").GetBoolean());
         Assert.True(gm.GetProperty("shown").GetProperty("resultPanel").GetBoolean());
         int seconds = gm.GetProperty("time").GetInt32();
@@ -90,22 +92,24 @@ public class PlaythroughTests : IDisposable
     }
 
     /// <summary>Lets the stand-in player play the chapter in a run of the program and writes what it did as the file.</summary>
-    private void Record(string chapter, string file)
+    private void Record(string recording, string file)
     {
-        var (seed, walk) = walks[chapter];
+        var (chapter, seed, careless) = recordings[recording];
         double shown = 0;
-        string script = PlayerScript.Record(folder, ["--scene", chapter, "--seed", seed], (world, bot) =>
+        string ads = careless ? " --ads ready" : "";
+        string script = PlayerScript.Record(folder, ["--scene", chapter, "--seed", seed, "--ads", "ready"], (world, bot) =>
         {
-            walk(world, bot);
+            ChapterWalks.Play(world, bot, careless);
             var gm = world.FindObjectOfType<GameManager>()!;
             if (last.Contains(chapter)) bot.WaitUntil(() => world.Scenes.activeScene.name == GameManager.CutsceneScene, 25, "the ending");
             else bot.WaitUntil(() => gm.resultPanel.activeSelf, 10, "the result panel");
             shown = world.Time.unscaledTimeAsDouble;
         });
         File.WriteAllText(file,
-            $"# seed {seed}: dotnet run --project src/App -- --scene {chapter} --seed {seed} --input tests/playthroughs/{chapter}.input\n"
+            $"# seed {seed}: dotnet run --project src/App -- --scene {chapter} --seed {seed}{ads} --input tests/playthroughs/{recording}.input\n"
             + $"# {chapter} from the start into the lift, recorded from the tests' stand-in player (QH_RECORD_PLAYTHROUGHS=1 dotnet test\n"
             + $"# --filter Playthrough records it again). The last line only keeps the run going until {(last.Contains(chapter) ? "the ending has begun" : "the result panel has shown")}.\n"
+            + (careless ? "# Played carelessly: caught until no life is left, then revived by watching the video to its end.\n" : "")
             + script
             + string.Create(CultureInfo.InvariantCulture, $"{shown + 1:0.###} mouse 960 540\n"));
     }

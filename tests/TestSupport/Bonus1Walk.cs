@@ -7,9 +7,11 @@ namespace TestSupport;
 /// The bonus chapter played through by what a player sees and does: the porter's note read in the lodge, the
 /// corridor crossed once its patroller has stopped at the far end, the stacks' code read in the reading room and
 /// typed at the stacks' door, the records office's padlocks opened, the switch board's key and the figure taken
-/// there, the lift hall's switch board set, the lift called and its cabin entered.
+/// there, the lift hall's switch board set, the lift called and its cabin entered. A careless player, note in
+/// hand, walks out into the corridor at its patroller, which nothing here sets against the player, until it has
+/// been seen.
 /// </summary>
-public sealed class Bonus1Walk(World world, PlayerBot bot)
+public sealed class Bonus1Walk(World world, PlayerBot bot, bool careless = false)
 {
     private readonly WalkSteps steps = new(world, bot);
 
@@ -18,6 +20,7 @@ public sealed class Bonus1Walk(World world, PlayerBot bot)
         // The chapter has no story panel to close: the player looks round a moment as it starts.
         bot.Wait(0.1);
         ReadShiftNote();
+        if (careless) new CarelessSteps(world, bot).Seen("Patroller");
         CrossToReadingRoom();
         OpenStacks();
         OpenRecords();

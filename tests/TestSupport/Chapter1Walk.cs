@@ -7,10 +7,12 @@ namespace TestSupport;
 /// <summary>
 /// The first chapter played through by what a player sees and does, a step a method: the note's code opens the
 /// lab, the router is restarted, the notebook's code opens the storeroom, the key card put together there opens
-/// the security door, the lift's call panel brings the lift, and the player walks into its cabin. Each step waits,
-/// as a player would, until the door it opens stands open and the controls are back.
+/// the security door, the figure behind it is taken, the lift's call panel brings the lift, and the player walks
+/// into its cabin. Each step waits, as a player would, until the door it opens stands open and the controls are
+/// back. A careless player sets the guards loose at the signal monitor by the lift and walks into the archive's
+/// patroller until its lives are gone and a video has revived it.
 /// </summary>
-public sealed class Chapter1Walk(World world, PlayerBot bot)
+public sealed class Chapter1Walk(World world, PlayerBot bot, bool careless = false)
 {
     private const double DoorTimeout = 20;
     private readonly WalkSteps steps = new(world, bot);
@@ -23,6 +25,12 @@ public sealed class Chapter1Walk(World world, PlayerBot bot)
         OpenStoreroom();
         TakeCard();
         OpenSecurityDoor();
+        TakeFigure();
+        if (careless)
+        {
+            SetGuardsLoose();
+            new CarelessSteps(world, bot).CaughtUntilRevived("Patroller");
+        }
         CallLift();
         EnterCabin();
     }
@@ -103,6 +111,27 @@ public sealed class Chapter1Walk(World world, PlayerBot bot)
         bot.WalkTo("Door_3_FrontPanel");
         bot.Click("Door_3_FrontPanel");
         steps.AwaitOpen("Door_3");
+    }
+
+    /// <summary>Picks up the chapter's figure from its stand in the security room, unless an earlier run found it.</summary>
+    public void TakeFigure()
+    {
+        if (world.Find("Figure") == null) return;
+        bot.WalkTo("Figure");
+        bot.Click("Figure");
+        bot.WaitUntil(() => world.Find("Figure") is not { activeInHierarchy: true }, 2, "the figure to be taken");
+        bot.WaitUntil(steps.Controls, 3, "the controls back");
+    }
+
+    /// <summary>Sets the signal monitor's pictures in order; its store opens, and both guards come for the player from now on.</summary>
+    public void SetGuardsLoose()
+    {
+        var monitor = steps.Get<SignalPanelController>("SignalPanel");
+        bot.WalkTo("SignalPanel");
+        bot.Click("SignalPanel");
+        bot.WaitUntil(() => monitor.signalPanel.activeSelf, 2, "the monitor's panel");
+        new TaskPlayer(bot).Signals(monitor);
+        bot.WaitUntil(() => !monitor.signalPanel.activeSelf && steps.Controls(), 5, "the monitor's panel to close");
     }
 
     /// <summary>Presses the lift's call panel and waits out its countdown until the lift stands open.</summary>

@@ -8,9 +8,11 @@ namespace TestSupport;
 /// <summary>
 /// The second chapter played through by what a player sees and does: the metal detector's switch first, then
 /// through the checkpoint past its sleeping guard, and across the hall, whose floor listens, walking straight
-/// along the rows of the floor only, to the lift's call panel and into the cabin.
+/// along the rows of the floor only, to the lift's call panel and into the cabin. A careless player first sets the
+/// sleeping guards loose at the entrance room's voltage cabinet and walks at the checkpoint's guard through its
+/// armed detector until its lives are gone and a video has revived it.
 /// </summary>
-public sealed class Chapter2Walk(World world, PlayerBot bot)
+public sealed class Chapter2Walk(World world, PlayerBot bot, bool careless = false)
 {
     private const double DoorTimeout = 20;
 
@@ -18,6 +20,11 @@ public sealed class Chapter2Walk(World world, PlayerBot bot)
     {
         // The chapter has no story panel to close: the player looks round a moment as it starts.
         bot.Wait(0.1);
+        if (careless)
+        {
+            SetGuardsLoose();
+            new CarelessSteps(world, bot).CaughtUntilRevived("CheckpointGuard");
+        }
         TurnOffDetector();
         CrossCheckpoint();
         CallLift();
@@ -34,6 +41,17 @@ public sealed class Chapter2Walk(World world, PlayerBot bot)
         bot.WalkTo("MetalDetectorButton");
         bot.WaitUntil(() => guard.particleSystem is { isPlaying: true }, 10, $"{guard.name} to lie asleep");
         bot.Click("MetalDetectorButton");
+    }
+
+    /// <summary>Turns the voltage cabinet's knobs to its indicators; its cupboard opens, and both sleeping guards give chase once woken.</summary>
+    public void SetGuardsLoose()
+    {
+        var cabinet = world.Find("VoltagePanel")?.GetComponent<VoltageLevel>() ?? throw new PlayerBotException("There is no voltage cabinet.");
+        bot.WalkTo("VoltagePanel");
+        bot.Click("VoltagePanel");
+        bot.WaitUntil(() => cabinet.voltageLevelPanel.activeSelf, 2, "the cabinet's panel");
+        new TaskPlayer(bot).Voltage(cabinet);
+        bot.WaitUntil(() => !cabinet.voltageLevelPanel.activeSelf && Controls(), 5, "the cabinet's panel to close");
     }
 
     /// <summary>Through the switched-off detector to the hall's doorway, short of its listening floor.</summary>

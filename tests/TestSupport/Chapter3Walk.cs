@@ -6,15 +6,17 @@ namespace TestSupport;
 /// <summary>
 /// The third chapter played through by what a player sees and does: the three fuel cans picked up in the two
 /// store rooms and the plant room, the tank filled, the generator started at its crank, the lift called from
-/// its panel and the cabin entered, where the final sequence takes over.
+/// its panel and the cabin entered, where the final sequence takes over. A careless player first walks up to the
+/// start room's guard, which nothing here sets against the player, until it has been seen.
 /// </summary>
-public sealed class Chapter3Walk(World world, PlayerBot bot)
+public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = false)
 {
     private const double DoorTimeout = 20;
 
     public void ToTheExit()
     {
         bot.Wait(0.1);
+        if (careless) new CarelessSteps(world, bot).Seen("WestGuard");
         GatherFuel();
         FillTank();
         StartGenerator();

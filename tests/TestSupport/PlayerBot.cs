@@ -58,6 +58,14 @@ public sealed class PlayerBot
     /// <summary>Runs before every frame that the bot steps: a test's watch over the world while it acts.</summary>
     public Action? everyFrame { get; set; }
 
+    /// <summary>
+    /// Runs as each command begins (a walk, a face, a click, a wait), the bot standing still with no key held: what
+    /// a player may do in between, such as pausing the game. Commands it gives itself do not call it again.
+    /// </summary>
+    public Action? beforeCommand { get; set; }
+
+    private bool interrupting;
+
     private Player player => world.FindObjectOfType<Player>() ?? throw new PlayerBotException("There is no player in the scene.");
 
     /// <summary>Walks to a mark of the chapter: one of its named marks, or <c>Mark_1</c> ... <c>Mark_9</c> of its map.</summary>
@@ -78,12 +86,14 @@ public sealed class PlayerBot
         return true;
     }
 
-    /// <summary>Walks to the floor point nearest <paramref name="point"/> that the nav grid reaches.</summary>
-    public void WalkTo(Vector3 point, string? what = null, double timeout = 60) => WalkTo(point, what ?? Format(point), timeout, null);
-
-    /// <summary>The walk itself; false when <paramref name="until"/> stopped it on the way.</summary>
-    private bool WalkTo(Vector3 point, string what, double timeout, Func<bool>? until)
+    /// <summary>
+    /// Walks to the floor point nearest <paramref name="point"/> that the nav grid reaches, or until
+    /// <paramref name="until"/> holds on the way. True when it arrived.
+    /// </summary>
+    public bool WalkTo(Vector3 point, string? what = null, double timeout = 60, Func<bool>? until = null)
     {
+        what ??= Format(point);
+        Interrupt();
         double end = world.Time.unscaledTimeAsDouble + timeout;
         double stuckCheck = world.Time.unscaledTimeAsDouble + StuckSeconds;
         float best = float.PositiveInfinity, bestAtCheck = float.PositiveInfinity;
@@ -140,6 +150,7 @@ public sealed class PlayerBot
     /// </summary>
     public bool WalkStraight(Vector3 point, string what, Func<bool>? until = null, double timeout = 30)
     {
+        Interrupt();
         double end = world.Time.unscaledTimeAsDouble + timeout;
         while (true)
         {
@@ -170,6 +181,7 @@ public sealed class PlayerBot
         var target = Find(objectName);
         var aim = Solid(target)?.bounds.center ?? target.transform.position;
         Stop();
+        Interrupt();
         double end = world.Time.unscaledTimeAsDouble + timeout;
         var look = player.cameraController;
         while (true)
@@ -206,7 +218,8 @@ public sealed class PlayerBot
     /// </summary>
     public void ClickUi(string name, double timeout = 30)
     {
-        WaitUntil(() => Clickable(name), timeout, $"the UI element {name} to show on top");
+        try { WaitUntil(() => Clickable(name), timeout, $"the UI element {name} to show on top"); }
+        catch (PlayerBotException e) { throw new PlayerBotException($"{e.Message} {OnTop(name)}"); }
         Add(new InputEvent(Now, InputEventKind.ClickUi) { name = name });
         Step(2);
     }
@@ -278,6 +291,7 @@ public sealed class PlayerBot
     public void Wait(double seconds)
     {
         Stop();
+        Interrupt();
         double end = world.Time.unscaledTimeAsDouble + seconds;
         while (world.Time.unscaledTimeAsDouble + 1e-9 < end) Step();
     }
@@ -285,6 +299,7 @@ public sealed class PlayerBot
     public void WaitUntil(Func<bool> done, double timeout, string what)
     {
         Stop();
+        Interrupt();
         double end = world.Time.unscaledTimeAsDouble + timeout;
         while (!done())
         {
@@ -293,8 +308,13 @@ public sealed class PlayerBot
         }
     }
 
-    private bool Clickable(string name)
+    /// <summary>
+    /// Whether the UI element of that name shows on top at its centre and, if it is a control, takes clicks; never
+    /// while the cursor is locked, which is the crosshair and points at no UI.
+    /// </summary>
+    public bool Clickable(string name)
     {
+        if (world.Cursor.lockState == CursorLockMode.Locked) return false;
         if (world.Input.uiLocator?.Invoke(name) is not { } centre) return false;
         var hit = world.GetSystem<EventSystem>().Raycast(centre, false).gameObject;
         for (var t = hit?.transform; t != null; t = t.parent)
@@ -303,6 +323,23 @@ public sealed class PlayerBot
     }
 
     private double Now => world.Time.unscaledTimeAsDouble;
+
+    /// <summary>What stands where the element would be clicked, for a failure's message.</summary>
+    private string OnTop(string name)
+    {
+        if (world.Cursor.lockState == CursorLockMode.Locked) return "The cursor is locked.";
+        if (world.Input.uiLocator?.Invoke(name) is not { } centre) return "It is not shown.";
+        var hit = world.GetSystem<EventSystem>().Raycast(centre, false).gameObject;
+        return hit == null ? "Nothing takes the pointer there." : $"{hit.name} is on top of it.";
+    }
+
+    private void Interrupt()
+    {
+        if (interrupting || beforeCommand == null) return;
+        interrupting = true;
+        try { beforeCommand(); }
+        finally { interrupting = false; }
+    }
 
     private void Add(InputEvent e) => input.Add(e);
 

@@ -11,11 +11,10 @@ public static class EnemyStateDump
     {
         world.StateDump.Register("enemies", w =>
         {
-            if (gm.isDestroyed) { w.WriteNullValue(); return; }
             w.WriteStartArray();
             foreach (var e in gm.enemies) Write(w, e);
             w.WriteEndArray();
-        });
+        }, scene: true);
     }
 
     private static void Write(Utf8JsonWriter w, EnemyController e)

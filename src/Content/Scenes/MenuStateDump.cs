@@ -10,7 +10,6 @@ public static class MenuStateDump
     {
         world.StateDump.Register("menu", w =>
         {
-            if (menu.isDestroyed) { w.WriteNullValue(); return; }
             w.WriteStartObject();
             w.WriteString("shown", Shown(menu));
             w.WriteNumber("currentChapterId", menu.currentChapterId);
@@ -22,7 +21,7 @@ public static class MenuStateDump
             foreach (var text in menu.descriptionTxt) w.WriteStringValue(text.target?.text ?? "");
             w.WriteEndArray();
             w.WriteEndObject();
-        });
+        }, scene: true);
     }
 
     // The topmost panel the player sees, from the start panel down to the main panel.

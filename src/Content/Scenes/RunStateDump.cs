@@ -11,7 +11,6 @@ public static class RunStateDump
     {
         world.StateDump.Register("gameManager", w =>
         {
-            if (gm.isDestroyed) { w.WriteNullValue(); return; }
             w.WriteStartObject();
             w.WriteNumber("time", gm.time);
             w.WriteNumber("countLives", gm.countLives);
@@ -52,11 +51,10 @@ public static class RunStateDump
             w.WriteEndArray();
             w.WriteBoolean("deviceType", gm.deviceType);
             w.WriteEndObject();
-        });
+        }, scene: true);
 
         world.StateDump.Register("player", w =>
         {
-            if (player.isDestroyed) { w.WriteNullValue(); return; }
             w.WriteStartObject();
             world.StateDump.WriteVector(w, "position", player.transform.position);
             world.StateDump.WriteNumber(w, "yaw", Angle(Mathf.ToEuler(player.transform.rotation).Y));
@@ -66,7 +64,7 @@ public static class RunStateDump
             w.WriteBoolean("cameraController", player.cameraController.enabled);
             w.WriteString("cursor", world.Cursor.lockState.ToString());
             w.WriteEndObject();
-        });
+        }, scene: true);
     }
 
     // Degrees in -180..180, rounded like the positions.

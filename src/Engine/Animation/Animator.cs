@@ -39,6 +39,9 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies game time for this animator.</summary>
     public float speed { get; set; } = 1f;
 
+    /// <summary>Advances by real time instead of game time: an overlay that must go on while the game is paused or slowed.</summary>
+    public bool unscaledTime { get; set; }
+
     public bool keepAnimatorStateOnDisable { get; set; }
 
     public AnimatorStateInfo currentState

@@ -1,6 +1,6 @@
 namespace Engine.Animation;
 
-/// <summary>Advances every active, enabled animator by game time after Update.</summary>
+/// <summary>Advances every active, enabled animator by game time (or real time, if it asks) after Update.</summary>
 public sealed class AnimatorSystem : WorldSystem
 {
     private readonly List<Animator> animators = new();
@@ -26,14 +26,14 @@ public sealed class AnimatorSystem : WorldSystem
 
     protected internal override void PostUpdate()
     {
-        float dt = world.Time.deltaTime;
+        float dt = world.Time.deltaTime, real = world.Time.unscaledDeltaTime;
         ticking = true;
         // Animators switched on by an event join next frame; those switched off are skipped at once.
         int n = animators.Count;
         for (int i = 0; i < n; i++)
         {
             var a = animators[i];
-            if (a.registered && a.isActiveAndEnabled) a.Advance(dt);
+            if (a.registered && a.isActiveAndEnabled) a.Advance(a.unscaledTime ? real : dt);
         }
         ticking = false;
         if (removed)

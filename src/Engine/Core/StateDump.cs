@@ -11,18 +11,23 @@ public sealed class StateDump
     private static readonly JsonWriterOptions compact = new();
     private static readonly JsonWriterOptions indented = new() { Indented = true };
     private readonly World world;
-    private readonly List<(string name, Action<Utf8JsonWriter> write)> sections = new();
+    private static readonly Action<Utf8JsonWriter> gone = static w => w.WriteNullValue();
+    private readonly List<(string name, Action<Utf8JsonWriter> write, bool scene)> sections = new();
     private readonly MemoryStream scratch = new();
     private string section = "";
 
     internal StateDump(World world) { this.world = world; }
 
-    /// <summary>Adds or replaces a section; <paramref name="write"/> writes exactly one JSON value.</summary>
-    public void Register(string name, Action<Utf8JsonWriter> write)
+    /// <summary>
+    /// Adds or replaces a section; <paramref name="write"/> writes exactly one JSON value. A section of the scene
+    /// (<paramref name="scene"/>) is null once that scene is unloaded, and lets go of what it wrote from, which would
+    /// otherwise keep the whole scene alive until the next one registers the same name.
+    /// </summary>
+    public void Register(string name, Action<Utf8JsonWriter> write, bool scene = false)
     {
         int i = sections.FindIndex(s => s.name == name);
-        if (i >= 0) sections[i] = (name, write);
-        else sections.Add((name, write));
+        if (i >= 0) sections[i] = (name, write, scene);
+        else sections.Add((name, write, scene));
     }
 
     public void Unregister(string name) => sections.RemoveAll(s => s.name == name);
@@ -38,7 +43,7 @@ public sealed class StateDump
             section = "";
             WriteNumber(w, "unscaledTime", Math.Round(world.Time.unscaledTimeAsDouble, 6));
             WriteNumber(w, "timeScale", world.Time.timeScale);
-            foreach (var (name, write) in sections)
+            foreach (var (name, write, _) in sections)
             {
                 w.WritePropertyName(name);
                 WriteSection(w, name, write);
@@ -67,6 +72,12 @@ public sealed class StateDump
             world.Log.Error($"State dump: the section \"{name}\" could not be written ({e.Message}); it is null.");
             w.WriteNullValue();
         }
+    }
+
+    internal void SceneUnloaded()
+    {
+        for (int i = 0; i < sections.Count; i++)
+            if (sections[i].scene) sections[i] = (sections[i].name, gone, false);
     }
 
     public void WriteTo(string path) => Storage.AtomicFile.WriteAllBytes(path, ToJson());

@@ -357,6 +357,7 @@ public sealed class World
         componentDestroyQueue.Clear();
         Compact();
         foreach (var s in systemOrder) s.SceneUnloaded();
+        StateDump.SceneUnloaded();
     }
 
     private void Compact()

@@ -16,6 +16,9 @@ public sealed class Physics2DWorld : WorldSystem
     private readonly List<Collider2D> scratch = new();
     private int nextId = 1;
 
+    // The reused list still names what the last query met; nothing of a scene that is gone may stay reachable.
+    protected internal override void SceneUnloaded() => scratch.Clear();
+
     public Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = AllLayers)
     {
         Collect(point, radius, layerMask);

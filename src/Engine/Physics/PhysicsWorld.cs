@@ -118,6 +118,15 @@ public sealed class PhysicsWorld : WorldSystem
         return WorldShape.Overlap(a.shape, b.shape);
     }
 
+    // The reused lists still name what the last query met; nothing of a scene that is gone may stay reachable.
+    protected internal override void SceneUnloaded()
+    {
+        scratch.Clear();
+        hitScratch.Clear();
+        solverScratch.Clear();
+        contacts.ClearScratch();
+    }
+
     protected internal override void FixedStep(float dt)
     {
         Sync();

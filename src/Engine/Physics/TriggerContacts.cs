@@ -142,6 +142,14 @@ internal sealed class TriggerContacts
         return false;
     }
 
+    /// <summary>Empties the lists reused from step to step, which still name what the last step met.</summary>
+    public void ClearScratch()
+    {
+        events.Clear();
+        candidates.Clear();
+        receivers.Clear();
+    }
+
     /// <summary>What this step saw becomes what the next compares with.</summary>
     private static void Settle(List<Collider> moved)
     {

@@ -114,4 +114,27 @@ public class CapturePanelsTests
         Assert.Equal("Chapter_1", world.Scenes.activeScene.name);
         Assert.Equal(3, world.FindObjectOfType<GameManager>()!.countLives);
     }
+
+    [Fact]
+    public void A_pause_pressed_as_the_cover_fades_after_a_capture_shows_a_pause_panel_that_takes_clicks()
+    {
+        world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 2 });
+        world.Scenes.LoadNow("Chapter_2");
+        world.Step(1.0 / 60.0);
+        gm = world.FindObjectOfType<GameManager>()!;
+        var bot = new TestSupport.PlayerBot(world);
+        var walk = new TestSupport.Chapter2Walk(world, bot);
+        walk.SetGuardsLoose();
+        new TestSupport.CarelessSteps(world, bot).Caught("CheckpointGuard");
+        // Back at the start with the controls, and the cover still fading: the player pauses at once.
+        Assert.True(Shown("GameEndPanel"));
+        bot.Press(KeyCode.P);
+        Assert.True(gm.pausePanel.activeSelf);
+        Assert.Equal(0f, world.Time.timeScale);
+        // The fade goes on by the clock under the pause and takes the cover away.
+        bot.ClickUi("ResumeButton", CapturePanels.UncoverSeconds + 0.2);
+        Assert.False(Shown("GameEndPanel"));
+        Assert.False(gm.pausePanel.activeSelf);
+        Assert.Equal(1f, world.Time.timeScale);
+    }
 }

@@ -64,6 +64,21 @@ public class AnimatorTests
         Assert.Equal(3.2f, animator.currentState.normalizedTime, 2);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 3)]
+    public void With_the_game_paused_only_an_animator_on_real_time_goes_on(bool unscaled, int steps)
+    {
+        var (world, animator, heard) = Make(Walk());
+        animator.unscaledTime = unscaled;
+        world.Time.timeScale = 0f;
+
+        world.RunFor(3.2, Frame);
+
+        Assert.Equal(steps, heard.calls.Count);
+        Assert.Equal(unscaled ? 3.2f : 0f, animator.currentState.normalizedTime, 2);
+    }
+
     [Fact]
     public void An_event_does_not_fire_while_the_animator_is_off_and_a_switched_on_animator_starts_over()
     {

@@ -73,4 +73,38 @@ public class StateDumpTests
         Assert.Contains("\"timeScale\": 0.05,", text);
         Assert.Contains("\n  \"s\": {\n    \"n\": 1\n  }", text.Replace("\r", ""));
     }
+
+    [Fact]
+    public void A_section_of_a_scene_is_null_once_the_scene_is_gone_and_keeps_nothing_of_it()
+    {
+        var catalog = new Engine.Scenes.SceneCatalog()
+            .Add("Room", w =>
+            {
+                var lamp = new GameObject(w, "Lamp");
+                w.StateDump.Register("lamp", j => j.WriteStringValue(lamp.name), scene: true);
+                w.StateDump.Register("lasting", j => j.WriteNumberValue(1));
+            })
+            .Add("Empty", _ => { });
+        var world = new World(new WorldOptions { catalog = catalog });
+        var lamp = Enter(world);
+        world.Scenes.LoadNow("Empty");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(lamp.IsAlive, "the dump keeps the object of a scene that is gone");
+        using var doc = JsonDocument.Parse(world.StateDump.ToJson());
+        Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("lamp").ValueKind);
+        Assert.Equal(1, doc.RootElement.GetProperty("lasting").GetInt32());
+    }
+
+    // Its own frame, so the test holds nothing of the scene but the weak reference.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Enter(World world)
+    {
+        world.Scenes.LoadNow("Room");
+        using var doc = JsonDocument.Parse(world.StateDump.ToJson());
+        Assert.Equal("Lamp", doc.RootElement.GetProperty("lamp").GetString());
+        return new WeakReference(world.Find("Lamp"));
+    }
 }

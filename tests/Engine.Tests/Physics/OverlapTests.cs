@@ -91,4 +91,43 @@ public class OverlapTests
         }
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    [Fact]
+    public void A_collider_a_query_met_is_not_kept_once_its_scene_is_gone()
+    {
+        var catalog = new Engine.Scenes.SceneCatalog()
+            .Add("Room", w =>
+            {
+                Shapes.Sphere(w, "Ball", Vector3.Zero, 0.5f);
+                Shapes.Sphere(w, "Zone", new Vector3(1f, 0f, 0f), 1f, trigger: true);
+                Shapes.Body(w, new Vector3(3f, 0f, 0f));
+            })
+            .Add("Empty", _ => { });
+        var scenes = new World(new WorldOptions { catalog = catalog });
+        var (ball, zone, body) = Query(scenes);
+        scenes.Scenes.LoadNow("Empty");
+        // A physics step lets go of the colliders taken out with the scene.
+        scenes.RunFor(0.1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(ball.IsAlive, "the overlap's reused list keeps the ball of a scene that is gone");
+        Assert.False(zone.IsAlive, "the trigger step's reused lists keep the zone of a scene that is gone");
+        Assert.False(body.IsAlive, "the controller's reused list keeps the body of a scene that is gone");
+    }
+
+    // Its own frame, so the test holds nothing of the scene but the weak references.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference ball, WeakReference zone, WeakReference body) Query(World scenes)
+    {
+        scenes.Scenes.LoadNow("Room");
+        var physics = scenes.GetSystem<PhysicsWorld>();
+        Assert.Equal(1, physics.OverlapSphereNonAlloc(Vector3.Zero, 1f, new Collider[1]));
+        var body = scenes.FindObjectOfType<CharacterController>()!;
+        // Its move gathers what lies near into the solver's list, and ends in the zone, which the trigger step finds.
+        body.Move(new Vector3(-2f, 0f, 0f));
+        scenes.RunFor(0.1);
+        return (new WeakReference(scenes.Find("Ball")), new WeakReference(scenes.Find("Zone")), new WeakReference(body.gameObject));
+    }
 }

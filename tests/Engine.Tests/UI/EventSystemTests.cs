@@ -1,5 +1,6 @@
 using Engine.Input;
 using System.Numerics;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -262,5 +263,32 @@ public class EventSystemTests
 
         Assert.Equal(new Vector2(1260f, 740f), world.Input.uiLocator!("Start"));
         Assert.Null(world.Input.uiLocator!("Nothing"));
+    }
+
+    [Fact]
+    public void A_scene_clicked_in_is_not_kept_by_the_pointer_once_another_is_loaded()
+    {
+        var catalog = new SceneCatalog()
+            .Add("Panel", w => Add<ClickOnly>(UiBuilder.Image(UiBuilder.Canvas(w, "Canvas").transform, "Button", new Vector2(200f, 200f), Color.white), []))
+            .Add("Empty", _ => { });
+        var world = new World(new WorldOptions { catalog = catalog });
+        var clicked = ClickIn(world);
+        world.Scenes.LoadNow("Empty");
+        world.Step(1.0 / 60.0);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(clicked.IsAlive, "the clicked button of the scene that is gone is still reachable");
+    }
+
+    // Its own frame, so the test holds nothing of the first scene but the weak reference.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ClickIn(World world)
+    {
+        world.Scenes.LoadNow("Panel");
+        var button = world.Find("Button")!;
+        new PointerDriver(world).Click(Centre);
+        Assert.Single(button.GetComponent<ClickOnly>()!.log);
+        return new WeakReference(button);
     }
 }

@@ -105,6 +105,24 @@ public class EnemyControllerTests
     }
 
     [Fact]
+    public void A_guard_within_reach_catches_no_one_while_the_game_is_paused_and_does_once_it_goes_on()
+    {
+        var (rig, e) = Standing((EnemyController.RouteWalker, new Vector3(0f, 0f, 1.2f)));
+        var enemy = e[0];
+        enemy.PlayerEscaped();
+        // The pause comes in the very frame the chase would end: a capture under the pause panel would lock the cursor
+        // away from it and hold the game-end panel back for as long as the pause lasts.
+        rig.gm.Pause();
+        enemy.Attack(true);
+        rig.Step(30);
+        Assert.Equal(0, Captures(rig));
+        Assert.True(rig.gm.pausePanel.activeSelf);
+        rig.gm.Resume();
+        EnemyRig.StepUntil(rig, () => enemy.playerCaught, what: "the capture");
+        Assert.Equal(1, Captures(rig));
+    }
+
+    [Fact]
     public void After_a_capture_the_other_enemies_stand_still_then_the_scene_resets()
     {
         var (rig, e) = Standing(

@@ -40,6 +40,10 @@ public sealed class EventSystem : WorldSystem
 
     protected override void OnAttached() => canvasSystem = world.GetSystem<CanvasSystem>();
 
+    // A pointer remembers what it last pressed, entered and clicked; the objects of a scene that is gone must not
+    // stay reachable through it (they hold the whole scene), so the pointers begin afresh.
+    protected internal override void SceneUnloaded() => pointers.Clear();
+
     protected internal override void PreUpdate()
     {
         var input = world.Input;

@@ -14,6 +14,9 @@ public class EnemyChase : Behaviour
 
     protected override void Update()
     {
+        // A game standing still (paused, or a video playing) catches no one: a pause pressed in the frame the guard
+        // arrives would otherwise leave the capture under the pause panel, the cursor locked away from it.
+        if (Time.timeScale == 0f) return;
         agent.SetDestination(player.position);
         if (agent.remainingDistance > agent.stoppingDistance || agent.pathPending) return;
         enemyController.PlayerCaught();

@@ -15,7 +15,13 @@ public class GameEndPanel : Behaviour
 
     public void GameManager() => gameManager.GameEnd();
 
-    public void GameEndPanelAnim(bool value) => animator.SetBool("GameEnd", value);
+    public void GameEndPanelAnim(bool value)
+    {
+        animator.SetBool("GameEnd", value);
+        // The cover comes in game time, after the turn; the fade back goes by the clock: the player has the controls
+        // again while it fades, and a pause then must not hold it over the pause panel.
+        animator.unscaledTime = !value;
+    }
 
     /// <summary>Run by the run controller: the player first turns to face the enemy, then the panel comes.</summary>
     public IEnumerator PanelEnable()

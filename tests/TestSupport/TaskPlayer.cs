@@ -80,6 +80,19 @@ public sealed class TaskPlayer(PlayerBot bot)
     }
 
     /// <summary>
+    /// Holds the tape on the sleeping guard's hand while the danger meter climbs to one short of waking him (a step a
+    /// second), lets go until it has run down to nothing, and again, until the print reads 100%.
+    /// </summary>
+    public void Fingerprint(FingerprintEnemy guard)
+    {
+        while (guard.holdTimeTxt.text != "100%")
+        {
+            bot.WaitUntil(() => guard.timeRowSlider.value == 0f, FingerprintEnemy.DangerLimit + 1, "the danger meter to run down");
+            bot.HoldUi("Tape", FingerprintEnemy.DangerLimit - 1 + 0.2);
+        }
+    }
+
+    /// <summary>
     /// Watches each moving pointer and presses the crank as it reaches its target's mark; a press lands a frame or
     /// two later, well within the unit either side of the mark that still counts.
     /// </summary>

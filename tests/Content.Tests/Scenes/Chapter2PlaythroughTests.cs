@@ -6,7 +6,7 @@ using TestSupport;
 
 namespace Content.Tests.Scenes;
 
-/// <summary>The second chapter played by the stand-in player past both sleeping guards into the lift.</summary>
+/// <summary>The second chapter played by the stand-in player past both sleeping guards and the sleeping orderly, through the lab and the lift hall, into the lift.</summary>
 public class Chapter2PlaythroughTests
 {
     [Theory]

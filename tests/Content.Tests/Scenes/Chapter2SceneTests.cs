@@ -41,7 +41,7 @@ public class Chapter2SceneTests
         var bot = new PlayerBot(world);
         var walk = new Chapter2Walk(world, bot);
         walk.TurnOffDetector();
-        walk.CrossCheckpoint();
+        walk.ToTheHallDoorway();
         bot.Face("ElevatorDoor");
     }
 

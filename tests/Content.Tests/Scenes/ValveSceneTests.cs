@@ -47,7 +47,7 @@ public class ValveSceneTests
     public void Turning_the_passage_valve_brings_Vera_into_the_passage_with_her_second_dialogue()
     {
         // This seed turns the passage's valve blue: past the detector and up from the hall.
-        var world = Chapter(3);
+        var world = Chapter(2);
         Assert.Equal("Valve_Passage", Chosen(world));
         var bot = new PlayerBot(world);
         new Chapter2Walk(world, bot).TurnOffDetector();

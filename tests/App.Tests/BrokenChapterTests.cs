@@ -27,10 +27,10 @@ public class BrokenChapterTests : IDisposable
 
     [Theory]
     // A guard that belongs to nobody in the file.
-    [InlineData("guard=HallGuard", "guard=HalGuard", "Data/Levels/Chapter_2.txt line 112: NoiseZone: \"guard\" names HalGuard, which is not in this chapter.")]
+    [InlineData("guard=HallGuard", "guard=HalGuard", "Data/Levels/Chapter_2.txt line 126: NoiseZone: \"guard\" names HalGuard, which is not in this chapter.")]
     // A wall before the lift: the exit cannot be reached.
-    [InlineData("#S......M.................VEE##\n#.......M.................VEE##", "#S......M................#VEE##\n#.......M................#VEE##",
-        "Data/Levels/Chapter_2.txt line 14: the exit beyond ElevatorDoor cannot be reached from the start point, even with every door open.")]
+    [InlineData("#S......M.................K.+VEE#\n#.......M.................K..VEE#", "#S......M.................K.#VEE#\n#.......M.................K.#VEE#",
+        "Data/Levels/Chapter_2.txt line 18: the exit beyond ElevatorDoor cannot be reached from the start point, even with every door open.")]
     public void Starting_in_a_broken_chapter_exits_2_with_the_message(string from, string to, string message)
     {
         string resources = Resources(from, to);

@@ -82,6 +82,26 @@ public class Chapter2SceneTests
     }
 
     [Fact]
+    public void The_lab_opens_only_at_its_door_and_the_lift_hall_only_at_its_own()
+    {
+        var (world, gm) = Chapter();
+        var nav = world.GetSystem<NavigationWorld>();
+        var start = gm.player.startPos.position;
+        var lab = LevelMarks.Find(world, "LabArrival");
+        var liftHall = LevelMarks.Find(world, "LiftHallDoor") + Vector3.UnitX;
+        (NavPathStatus lab, NavPathStatus liftHall) Reach() =>
+            (nav.CalculatePath(start, lab, new NavPath()), nav.CalculatePath(start, liftHall, new NavPath()));
+
+        Assert.Equal((NavPathStatus.Partial, NavPathStatus.Partial), Reach());
+        world.Find("LabDoor")!.GetComponent<Door>()!.OpenDoor(0f);
+        world.RunFor(2);
+        Assert.Equal((NavPathStatus.Complete, NavPathStatus.Partial), Reach());
+        world.Find("LiftHallDoor")!.GetComponent<Door>()!.OpenDoor(0f);
+        world.RunFor(2);
+        Assert.Equal((NavPathStatus.Complete, NavPathStatus.Complete), Reach());
+    }
+
+    [Fact]
     public void A_hostile_checkpoint_guard_wakes_at_the_detector_gets_up_chases_and_catches_then_lies_down_again_and_re_arms_it()
     {
         var (world, gm) = Chapter();

@@ -12,7 +12,7 @@ public static class ChapterWalks
     /// The chapters whose walk goes past something that sets the guards against the player, so that a careless
     /// player is caught there; in the others the guards only watch.
     /// </summary>
-    public static readonly IReadOnlySet<string> Hostile = new HashSet<string> { "Chapter_1", "Chapter_2" };
+    public static readonly IReadOnlySet<string> Hostile = new HashSet<string> { "Chapter_1", "Chapter_2", "Bonus_1" };
 
     /// <summary>Plays the running chapter from its start (its story panel still up, if it has one) until its lift takes over.</summary>
     public static void Play(World world, PlayerBot bot, bool careless = false)

@@ -64,7 +64,8 @@ internal sealed class TextFont : IDisposable
         return list.ToArray();
     }
 
-    private static string? Find(string? configured, List<string> problems)
+    /// <summary>The font file to use: the configured one if it can be used, else DejaVu Sans; each one refused adds its problem.</summary>
+    public static string? Find(string? configured, List<string> problems)
     {
         if (configured != null)
         {

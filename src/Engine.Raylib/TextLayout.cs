@@ -48,6 +48,17 @@ internal sealed class TextLayout
 
     private float Measure(Font font, string s) => s.Length == 0 ? 0f : MeasureTextEx(font, s, size, 0f).X;
 
+    /// <summary>The letters' height in window pixels: the rect's own scale (a growing title) scales them too.</summary>
+    public static float PixelSize(Engine.UI.Text text, Engine.UI.Rect rect, float scale)
+    {
+        var size = text.rectTransform.size;
+        float rectScale = size.Y > 0f ? rect.height / size.Y : size.X > 0f ? rect.width / size.X : 1f;
+        return text.fontSize * rectScale * scale;
+    }
+
+    /// <summary>How far to the right a bold text's second pass is drawn.</summary>
+    public static float BoldOffset(float pixelSize) => MathF.Max(1f, pixelSize / 28f);
+
     public static Vector2 Origin(Engine.UI.TextAnchor anchor, Engine.UI.Rect box, float lineWidth, float blockHeight, float firstLineOffset)
     {
         int column = (int)anchor % 3, row = (int)anchor / 3;

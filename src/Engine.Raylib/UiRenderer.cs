@@ -212,17 +212,14 @@ internal sealed class UiRenderer : IDisposable
     private void DrawText(Text text, Engine.UI.Rect rect, Engine.Color color)
     {
         if (text.text.Length == 0) return;
-        var size = text.rectTransform.size;
-        // The rect's own scale (a growing title) scales its letters too.
-        float rectScale = size.Y > 0f ? rect.height / size.Y : size.X > 0f ? rect.width / size.X : 1f;
-        float pixelSize = text.fontSize * rectScale * scale;
+        float pixelSize = TextLayout.PixelSize(text, rect, scale);
         if (pixelSize < 1f) return;
         if (!layouts.TryGetValue(text, out var layout)) layouts[text] = layout = new TextLayout();
         var box = Pixels(rect);
         layout.Update(font.font, text.text, pixelSize, box.Width, text.wrap);
         var tint = RlColor.From(color);
         var pixelBox = new Engine.UI.Rect(box.X, box.Y, box.Width, box.Height);
-        float bold = MathF.Max(1f, pixelSize / 28f);
+        float bold = TextLayout.BoldOffset(pixelSize);
         var lines = layout.Lines;
         for (int i = 0; i < lines.Count; i++)
         {

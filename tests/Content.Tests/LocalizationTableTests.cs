@@ -1,5 +1,7 @@
+using System.Text.RegularExpressions;
 using Engine;
 using Engine.Localization;
+using Engine.UI;
 
 namespace Content.Tests;
 
@@ -76,4 +78,31 @@ public class LocalizationTableTests
                             $"{component}.{field.Name} names {r}, which {locale} lacks.");
             }
     }
+
+    public static TheoryData<string> PlayedScenes() => ["MainMenu", .. SceneList.Chapters()];
+
+    // A word of two lowercase Latin letters or more is English; a file name (security.txt), the name of a
+    // language (English, on its button) and the first start's question, asked in both, are no words of the text's language.
+    private static readonly Regex englishWord = new("[a-z]{2,}");
+    private static readonly Regex fileName = new(@"\b\w+\.[a-z]{2,4}\b");
+
+    [Theory]
+    [MemberData(nameof(PlayedScenes))]
+    public void In_Russian_no_text_a_scene_holds_is_left_in_English(string scene)
+    {
+        var world = new World(new WorldOptions { catalog = SceneList.Create(), seed = 1 });
+        world.Prefs.SetInt("Language", 2);
+        world.Scenes.LoadNow(scene);
+        world.Step(1.0 / 60.0);
+        var settings = world.GetSystem<LocalizationSettings>();
+        settings.SelectedLocale = LocalizationSettings.Russian;
+        world.Step(1.0 / 60.0);
+        var languages = settings.AvailableLocales.Select(l => l.name).ToHashSet();
+        var english = world.FindObjectsOfType<Text>(includeInactive: true)
+            .Where(t => !languages.Contains(t.text) && !Under(t.transform, "LanguageBook") && englishWord.IsMatch(fileName.Replace(t.text, "")))
+            .Select(t => $"{t.name}: \"{t.text}\"").ToList();
+        Assert.True(english.Count == 0, string.Join("\n", english));
+    }
+
+    private static bool Under(Transform? t, string name) => t != null && (t.gameObject.name == name || Under(t.parent, name));
 }

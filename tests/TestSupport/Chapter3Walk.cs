@@ -5,9 +5,10 @@ namespace TestSupport;
 
 /// <summary>
 /// The third chapter played through by what a player sees and does: the three fuel cans picked up in the two
-/// store rooms and the plant room, the tank filled, the generator started at its crank, the lift called from
-/// its panel and the cabin entered, where the final sequence takes over. A careless player first walks up to the
-/// start room's guard, which nothing here sets against the player, until it has been seen.
+/// store rooms (the south one opened with the stores' card from the north one) and the plant room, the tank
+/// filled, the generator started at its crank, the lift called from its panel and the cabin entered, where the
+/// final sequence takes over. A careless player first walks up to the start room's guard, which nothing here sets
+/// against the player, until it has been seen.
 /// </summary>
 public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = false)
 {
@@ -24,11 +25,18 @@ public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = fal
         EnterCabin();
     }
 
-    /// <summary>Through the north and the south store rooms' doors to the cans inside, then the one in the plant room.</summary>
+    /// <summary>
+    /// Through the north store room's door to its can and the stores' card, with the card through the south one's
+    /// reader to the can inside, then the one in the plant room.
+    /// </summary>
     public void GatherFuel()
     {
         OpenDoor("StoreNorth");
         PickUp("FuelTank_Can_1");
+        PickUp("StoresCard");
+        // The first card explains the cards.
+        bot.CloseHint();
+        bot.WaitUntil(Controls, 3, "the controls back");
         OpenDoor("StoreSouth");
         PickUp("FuelTank_Can_2");
         PickUp("FuelTank_Can_3");
@@ -80,11 +88,11 @@ public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = fal
         bot.Wait(0.2);
     }
 
-    private void PickUp(string can)
+    private void PickUp(string thing)
     {
-        bot.WalkTo(can);
-        bot.Click(can);
-        bot.WaitUntil(() => world.Find(can) == null, 2, $"{can} to be taken");
+        bot.WalkTo(thing);
+        bot.Click(thing);
+        bot.WaitUntil(() => world.Find(thing) is not { activeInHierarchy: true }, 2, $"{thing} to be taken");
     }
 
     private T Get<T>(string name) where T : Component =>

@@ -37,13 +37,17 @@ public sealed class SoakLoop
     private static readonly RewardedVideoMode[] modes = [RewardedVideoMode.Ready, RewardedVideoMode.None, RewardedVideoMode.FailLoad, RewardedVideoMode.FailShow];
 
     private readonly World world;
+    // The runs are drawn from a stream of their own, so what happens during one (a walk that changed length, a pause
+    // more) does not change which chapters, modes and manners come next.
+    private readonly Rng plan;
     private readonly Rng rng;
     private bool panelShown;
 
     public SoakLoop(World world, ulong seed)
     {
         this.world = world;
-        rng = new Rng(seed);
+        plan = new Rng(seed);
+        rng = new Rng(~seed);
         world.Log.AddSink(Watch);
     }
 
@@ -65,9 +69,9 @@ public sealed class SoakLoop
             bot = new PlayerBot(world);
             bot.Wait(MenuSeconds);
             atMenu?.Invoke();
-            string chapter = ChapterWalks.Chapters[rng.Range(0, ChapterWalks.Chapters.Count)];
-            var mode = modes[rng.Range(0, modes.Length)];
-            bool careless = rng.value < CarelessChance;
+            string chapter = ChapterWalks.Chapters[plan.Range(0, ChapterWalks.Chapters.Count)];
+            var mode = modes[plan.Range(0, modes.Length)];
+            bool careless = plan.value < CarelessChance;
             // The service is the world's; the chapter's gateway takes the one there is when it starts.
             world.GetSystem<Advertising>().UseLocal(mode);
             Start(bot, chapter);

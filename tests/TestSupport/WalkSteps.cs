@@ -46,8 +46,8 @@ public sealed class WalkSteps(World world, PlayerBot bot)
 
     public bool Controls() => world.FindObjectOfType<PlayerController>() is { enabled: true };
 
-    /// <summary>The code a note or a screen shows as "Code: 1234".</summary>
-    public static int Code(string sheet) => int.Parse(sheet["Code: ".Length..], CultureInfo.InvariantCulture);
+    /// <summary>The code a note or a screen shows after its label in either language ("Code: 1234", "Код: 1234").</summary>
+    public static int Code(string sheet) => int.Parse(sheet[(sheet.LastIndexOf(':') + 1)..], NumberStyles.AllowLeadingWhite, CultureInfo.InvariantCulture);
 
     public GameObject Find(string name) => world.Find(name) ?? throw new PlayerBotException($"There is no object named {name}.");
 

@@ -13,7 +13,7 @@ public class SoakTests : IDisposable
 {
     private const double Minutes = 10;
     // A seed whose draw in these minutes holds a revival, a game over, pauses, a language switch and videos in more than one mode.
-    private const string Seed = "2";
+    private const string Seed = "4";
 
     private readonly string folder = Directory.CreateTempSubdirectory("soak").FullName;
 

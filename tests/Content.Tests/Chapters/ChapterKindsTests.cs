@@ -107,7 +107,7 @@ public class ChapterKindsTests
         Assert.Equal(gm.triggerDisable.elevatorCalls, gm.rengenVision.elevatorCalls);
         // The lift's call panel comes before the tank and the generator, as the registry lists them.
         var xray = ChapterKinds.XrayObjects(world).Select(b => b.GetType().Name).Distinct().ToList();
-        Assert.Equal(["OrderedLoot", "DoorController", "ElevatorCall", "RefuelTask", "CrankGenerator"], xray);
+        Assert.Equal(["Note", "Loot", "OrderedLoot", "DoorController", "ElevatorCall", "RefuelTask", "CrankGenerator"], xray);
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var stations = dump.RootElement.GetProperty("stations").EnumerateArray().ToList();

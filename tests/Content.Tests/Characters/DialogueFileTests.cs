@@ -1,3 +1,4 @@
+using Content.Chapters;
 using Content.Prefabs.Characters;
 using Content.Scenes;
 using Engine;
@@ -16,7 +17,10 @@ public class DialogueFileTests
     private const float GlyphWidth = 0.56f;
     private static readonly int lineLimit = (int)(DialogPanel.TextWidth / (DialogPanel.FontSize * GlyphWidth)) * DialogPanel.TextRows;
 
-    public static TheoryData<string> Chapters() => new() { "Chapter_1", "Chapter_2" };
+    // The kinds of character that talk.
+    private static readonly string[] talking = ["narrator", "peddler", "helper"];
+
+    public static TheoryData<string> Chapters() => [.. SceneList.Chapters()];
 
     private static IEnumerable<(Dialog dialog, string file)> Dialogues(World world) =>
         world.FindObjectsOfType<Dialog>(true).SelectMany(d => d.GetComponent<Helper>() != null
@@ -32,7 +36,8 @@ public class DialogueFileTests
         world.Scenes.LoadNow(scene);
         world.Step(1.0 / 60.0);
         var read = Dialogues(world).ToList();
-        Assert.NotEmpty(read);
+        var chapter = ChapterFile.Load(world, scene);
+        Assert.Equal(chapter.rows.Count(r => talking.Contains(r.kind)), world.FindObjectsOfType<Dialog>(true).Count);
         foreach (var (dialog, file) in read)
         {
             var kinds = new List<List<string?>>();
@@ -49,6 +54,7 @@ public class DialogueFileTests
                 {
                     Assert.Contains(line.type, new[] { "Text", "Image", "Counter", Dialog.GetRewardType });
                     Assert.False(string.IsNullOrWhiteSpace(line.text), $"{file}: a line without text");
+                    if (language == 2) Assert.True(line.text!.Any(c => c is >= 'А' and <= 'я' or 'ё' or 'Ё'), $"{file}: \"{line.text}\" is not in Russian.");
                     Assert.True(line.text!.Length <= lineLimit, $"{file}: \"{line.text}\" is longer than the {lineLimit} characters its box holds.");
                     if (line.type is "Image" or "Counter") Assert.Contains(line.image!, dialog.imageSprites);
                 }

@@ -117,7 +117,8 @@ public static class ChaptersFolder
         pan.Stretch(0f, 70f, 0f, 0f);
         var d = pan.transform;
         menu.chapterImg = UiKit.At(UiBuilder.Image(d, "ChapterImage", Vector2.Zero, Color.white), 60f, 60f, 760f, 428f);
-        var title = UiKit.At(UiBuilder.Text(d, "ChapterName", "", 56f, Vector2.Zero, TextAnchor.MiddleLeft, cardInk), 860f, 60f, 580f, 90f);
+        // A long title takes two lines, above the guards' row.
+        var title = UiKit.At(UiBuilder.Text(d, "ChapterName", "", 52f, Vector2.Zero, TextAnchor.MiddleLeft, cardInk), 860f, 60f, 580f, 120f);
         title.bold = true;
         menu.chapterNameTxt = Localized(title, new LocalizedString(UiKit.UiTable, "Menu_NoChapters"));
         Text Row(string name, float y) => UiKit.At(UiBuilder.Text(d, name, "", 38f, Vector2.Zero, TextAnchor.MiddleLeft, cardInk), 860f, y, 580f, 70f);

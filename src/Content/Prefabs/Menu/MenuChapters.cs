@@ -9,6 +9,9 @@ namespace Content.Prefabs.Menu;
 /// </summary>
 public static class MenuChapters
 {
+    // The rows that place a guard: an enemy, and the guard asleep on its cot beside a fingerprint scanner.
+    private static readonly string[] guards = ["enemy", "fingerprintguard"];
+
     public static (List<MenuChapter> main, List<MenuChapter> bonus) Load(World world)
     {
         var main = new List<MenuChapter>();
@@ -17,7 +20,7 @@ public static class MenuChapters
         {
             var chapter = ChapterFile.Load(world, scene);
             var entry = new MenuChapter(scene, scene + "_Title", "Difficulty_" + chapter.settings.difficulty,
-                chapter.rows.Count(r => r.kind == "enemy"), Plan(chapter));
+                chapter.rows.Count(r => guards.Contains(r.kind)), Plan(chapter));
             (chapter.settings.list == ChapterSettings.BonusList ? bonus : main).Add(entry);
         }
         return (main, bonus);

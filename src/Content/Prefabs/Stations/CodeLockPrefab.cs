@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using Game;
@@ -39,7 +40,17 @@ public static class CodeLockPrefab
         station.timeDelay = 0.5f;
         station.audioClips = [StationSounds.Key(), StationSounds.Right(), StationSounds.Wrong(), StationSounds.Clear(), StationSounds.Close()];
         Panel(s, name, station);
+        if ((note?.noteTxt ?? notebook?.codeText) is { } sheet) CodeSheet(go, sheet, station);
         return station;
+    }
+
+    // The note or the notebook's screen gives the code in the chosen language's words. The lock writes its code
+    // when it wakes, before this text (added after it) first reads it.
+    private static void CodeSheet(GameObject go, Text sheet, CodePanelController station)
+    {
+        var text = go.AddComponent<LocalizeStringEvent>();
+        text.target = sheet;
+        text.StringReference = new LocalizedString(NotePrefab.Table, "CodeSheet") { Arguments = [station] };
     }
 
     /// <summary>

@@ -127,7 +127,8 @@ public static class DoorPrefab
     private static void Countdown(Door door, Transform hud)
     {
         var plate = UiBuilder.Image(hud, door.name + "Timer", Vector2.Zero, new Color(0.05f, 0.06f, 0.08f, 0.85f));
-        plate.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 76f), new Vector2(0f, 24f));
+        // Under the run's timer, which keeps the top of the screen.
+        plate.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 76f), new Vector2(0f, 104f));
         plate.raycastTarget = false;
         var text = StationUi.Text(plate.transform, "TimerText", "", 38f, new Vector2(0.5f, 0.5f), new Vector2(600f, 70f), Vector2.Zero, new Color(1f, 0.7f, 0.3f));
         door.timerText = plate.gameObject;

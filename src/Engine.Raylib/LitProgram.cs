@@ -15,9 +15,11 @@ internal sealed class LitProgram : IDisposable
         lightCountLoc, lightPosLoc, lightColorLoc, lightSpotLoc;
     private Vector3 lastEmission = new(-1f), lastScale = new(-1f);
 
-    public LitProgram(string vertex, string fragment)
+    public LitProgram(string vertex, string fragment, string name)
     {
         shader = LoadShaderFromMemory(vertex, fragment);
+        // raylib falls back to its own shader when one does not build, which would draw the scene unlit without a word.
+        if (shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"The scene shader's {name} build does not compile; GL's log is above.");
         emissionLoc = GetShaderLocation(shader, "emission");
         probeLoc = GetShaderLocation(shader, "probe");
         probeTopLoc = GetShaderLocation(shader, "probeTop");

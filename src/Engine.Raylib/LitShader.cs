@@ -237,7 +237,7 @@ internal sealed unsafe class LitShader : IDisposable
     private void Compile(int mode, bool lights, bool fog)
     {
         string defines = $"#version 330\n#define MODE {mode}\n#define LIGHTS {(lights ? 1 : 0)}\n#define FOG {(fog ? 1 : 0)}\n";
-        programs[Key(mode, lights, fog)] = new LitProgram(defines + VertexSource, defines + FragmentSource);
+        programs[Key(mode, lights, fog)] = new LitProgram(defines + VertexSource, defines + FragmentSource, $"mode {mode}{(lights ? " with moving lights" : "")}{(fog ? " with fog" : "")}");
     }
 
     /// <summary>Moving lights in GL axes: position and range, linear colour times intensity, spot direction and cosine (below -1 for a point).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -64,6 +65,7 @@ internal sealed class AabbTree
         InsertLeaf(leaf);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
     {
         if (root == Null) return;
@@ -84,6 +86,8 @@ internal sealed class AabbTree
         }
     }
 
+    // Compiled on its own: inlined into a caller it used up the inliner's budget, and the slab tests were left as calls.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void RayCast<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
         if (root == Null) return;
@@ -126,17 +130,24 @@ internal sealed class AabbTree
         }
     }
 
+    // The growing is kept out of the pushes, so they inline into the walks.
     private void PushRay(ref int top, int node, float enter)
     {
-        if (top == rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
+        if (top == rayStack.Length) GrowRayStack();
         rayStack[top++] = (node, enter);
     }
 
     private void Push(ref int top, int id)
     {
-        if (top == stack.Length) Array.Resize(ref stack, stack.Length * 2);
+        if (top == stack.Length) GrowStack();
         stack[top++] = id;
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowRayStack() => Array.Resize(ref rayStack, rayStack.Length * 2);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowStack() => Array.Resize(ref stack, stack.Length * 2);
 
     private int Allocate()
     {

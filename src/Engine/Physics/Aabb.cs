@@ -10,6 +10,9 @@ internal readonly struct Aabb
     public readonly Vector3 min;
     public readonly Vector3 max;
 
+    /// <summary>Contains nothing; a union with it is the other box.</summary>
+    public static readonly Aabb Empty = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+
     public Aabb(Vector3 min, Vector3 max)
     {
         this.min = min;

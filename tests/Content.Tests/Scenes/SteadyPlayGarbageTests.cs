@@ -19,7 +19,7 @@ public class SteadyPlayGarbageTests
         bot.Wait(10);
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.RunFor(10);
-        // What is left is the patroller's wait at each end of its beat (a coroutine of its own, some 200 B).
+        // What is left is the patroller's wait at each end of its beat (its routine and the handle, some 130 B).
         // The thread's own count: collections are the whole process's, and other tests run beside this one.
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
     }

@@ -91,6 +91,8 @@ internal sealed class BareLoop
         lit.BeginFrame(lights, camera.Position, new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b), profile.fog ? s.fogDensity : 0f,
             new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()), 1.4f);
         var statics = renderer.statics;
+        // Opaque, as the engine draws them.
+        Rlgl.DisableColorBlend();
         if (statics != null)
         {
             lit.SetLightmap(statics.lightmap);
@@ -112,6 +114,7 @@ internal sealed class BareLoop
             lit.SetSurface(color, texture, Vector3.Zero, LitShader.ProbeLit, scale);
             DrawMesh(mesh, lit.material, model);
         }
+        Rlgl.EnableColorBlend();
         EndMode3D();
         if (scaled) target.End();
         EndDrawing();

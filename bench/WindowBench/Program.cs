@@ -8,11 +8,12 @@ namespace WindowBench;
 /// Frames a second of the window: the engine drawing a scene (the first chapter unless told), then, in the same
 /// window, a bare raylib loop drawing the same meshes with the same shader and textures and nothing else. Also
 /// the scene's load time, with its static light baked cold (fresh data folder) and then read from the cache.
+/// The chapter is timed as it is played: its story window closed, uncapped. Ends with one "row" line for the table.
 /// Usage: WindowBench [--scene NAME] [--seconds S] [--quality Q] [--width W] [--height H]
 /// </summary>
 public static class Program
 {
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     public static int Main(string[] args)
     {
@@ -45,11 +46,18 @@ public static class Program
             window.Run(() => true, null);
             double cachedMs = access.lastPrepareMs, loadCached = clock.Elapsed.TotalMilliseconds;
 
+            // A chapter opens on its story window, which would hide most of the scene: closed as its Continue button does.
+            world.Find("BackstoryClose")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
+            // A chapter applies the stored frame cap (60 unless set) when it loads: the bench measures uncapped.
+            world.Application.targetFrameRate = 0;
             window.Run(() => world.Time.frameCount >= 60, null);
             var bare = new BareLoop(window, world);
             bare.Run(30);
-            // Rounds of each in turn, the best of each kept: a busy machine slows a round, never speeds one up.
-            double engineMs = double.MaxValue, bareMs = double.MaxValue;
+            // Rounds of each in turn, the medians kept: the machine's load swings from round to round, and the ratio of
+            // an engine round to the bare round right after it sees the same load.
+            var engineMs = new double[Rounds];
+            var bareMs = new double[Rounds];
+            var ratios = new double[Rounds];
             // Processor time of every thread (software GL's included) a frame: the work, whatever else the machine runs.
             double engineCpu = 0, bareCpu = 0;
             long engineCount = 0, bareCount = 0;
@@ -62,7 +70,7 @@ public static class Program
                 var cpu = process.TotalProcessorTime;
                 clock.Restart();
                 window.Run(() => clock.Elapsed.TotalSeconds >= seconds / Rounds, null);
-                engineMs = Math.Min(engineMs, clock.Elapsed.TotalMilliseconds / (world.Time.frameCount - startFrame));
+                engineMs[round] = clock.Elapsed.TotalMilliseconds / (world.Time.frameCount - startFrame);
                 process.Refresh();
                 engineCpu += (process.TotalProcessorTime - cpu).TotalMilliseconds;
                 engineCount += world.Time.frameCount - startFrame;
@@ -70,24 +78,38 @@ public static class Program
                 cpu = process.TotalProcessorTime;
                 clock.Restart();
                 int frames = bare.Run(seconds / Rounds);
-                bareMs = Math.Min(bareMs, clock.Elapsed.TotalMilliseconds / frames);
+                bareMs[round] = clock.Elapsed.TotalMilliseconds / frames;
+                ratios[round] = engineMs[round] / bareMs[round];
                 process.Refresh();
                 bareCpu += (process.TotalProcessorTime - cpu).TotalMilliseconds;
                 bareCount += frames;
             }
 
+            if (world.Application.targetFrameRate != 0) throw new InvalidOperationException($"The scene ran capped at {world.Application.targetFrameRate} fps.");
             if (world.Application.qualityLevel != quality) throw new InvalidOperationException($"The scene ran at quality {world.Application.qualityLevel}, not {quality}.");
-            Console.WriteLine($"{sceneName}, window {world.Screen.pixelWidth}x{world.Screen.pixelHeight}, quality {quality}, uncapped, {seconds:0.#} s each in {Rounds} rounds, best round, {Environment.ProcessorCount} cores");
-            Console.WriteLine($"engine: {1000.0 / engineMs,7:0.0} fps  {engineMs,6:0.00} ms/frame  {engineCpu / engineCount,6:0.0} ms processor/frame  ({drawn} draw calls)");
-            Console.WriteLine($"bare:   {1000.0 / bareMs,7:0.0} fps  {bareMs,6:0.00} ms/frame  {bareCpu / bareCount,6:0.0} ms processor/frame  ({bare.draws} draw calls, same meshes, textures and shader)");
-            Console.WriteLine($"engine frame time / bare frame time: {engineMs / bareMs:0.00}");
+            double engine = Median(engineMs), bareTime = Median(bareMs), ratio = Median(ratios);
+            string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } t ? t : "default";
+            Console.WriteLine($"{sceneName}, window {world.Screen.pixelWidth}x{world.Screen.pixelHeight}, quality {quality}, uncapped, {seconds:0.#} s each in {Rounds} rounds, medians, {Environment.ProcessorCount} cores, llvmpipe threads {threads}");
+            Console.WriteLine($"engine: {1000.0 / engine,7:0.0} fps  {engine,6:0.00} ms/frame  {engineCpu / engineCount,6:0.0} ms processor/frame  ({drawn} draw calls)");
+            Console.WriteLine($"bare:   {1000.0 / bareTime,7:0.0} fps  {bareTime,6:0.00} ms/frame  {bareCpu / bareCount,6:0.0} ms processor/frame  ({bare.draws} draw calls, same meshes, textures and shader)");
+            Console.WriteLine($"engine frame time / bare frame time: {ratio:0.00} (median of the rounds' ratios)");
             Console.WriteLine($"load: scene built in {buildCold:0} ms; static light baked cold in {coldMs:0} ms (load {loadCold:0} ms), read from the cache in {cachedMs:0} ms (load {loadCached:0} ms)");
+            // One line for bench/window-fps.sh's table.
+            Console.WriteLine(FormattableString.Invariant(
+                $"row {sceneName} {world.Screen.pixelWidth}x{world.Screen.pixelHeight} {quality} {1000.0 / engine:0.0} {engine:0.0} {1000.0 / bareTime:0.0} {bareTime:0.0} {ratio:0.00} {drawn} {bare.draws} {coldMs:0} {cachedMs:0} {loadCached:0}"));
             return 0;
         }
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) * 0.5;
     }
 
     private static double Arg(string[] args, string name, double fallback)

@@ -49,8 +49,20 @@ public static class WindowedRunner
             world.Log.Error("The connection to the display broke; the run ends with what it saved.");
             Environment.Exit(session.Finish(runFailed: true));
         });
+        // The second frame is stepped once the first is on screen: the time the player waited for a picture.
+        bool shown = false;
+        bool ShouldStop()
+        {
+            if (!shown && world.Time.frameCount >= 2)
+            {
+                shown = true;
+                var waited = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                world.Log.Info($"First frame on screen {waited.TotalMilliseconds:0} ms after the process started.");
+            }
+            return session.ShouldStop();
+        }
         // A replay steps as the recording did, so it shows what the headless run did however fast the window draws.
-        using (window) window.Run(session.ShouldStop, o.screenshot, o.input != null ? o.fixedDt : null);
+        using (window) window.Run(ShouldStop, o.screenshot, o.input != null ? o.fixedDt : null);
         return session.Finish(runFailed: window.windowLost || (o.screenshot != null && !window.screenshotSaved));
     }
 

@@ -33,6 +33,8 @@ public sealed class GameWindow : IDisposable
     public GameWindow(World world, WindowOptions options)
     {
         this.world = world;
+        // The materials take a good part of a second to paint: begun now, they are ready by the first chapter.
+        Task.Run(Engine.Rendering.Materials.MaterialLibrary.PaintAll);
         SetTraceLogLevel(TraceLogLevel.Warning);
         // A multisampled window costs software GL even with multisampling off, so only the top level gets one.
         multisampled = QualityProfile.ForLevel(world.Application.qualityLevel).antiAliasing;

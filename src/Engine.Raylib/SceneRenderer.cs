@@ -120,12 +120,15 @@ internal sealed class SceneRenderer : IDisposable
             // Near things first, so the depth test spares the shading of what they hide; big things count by their near side.
             else opaque.Add((r, depth - radius));
         }
+        // Opaque surfaces write their colour outright: blending would make software GL read every pixel back for nothing.
+        Rlgl.DisableColorBlend();
         DrawStatics();
         DrawBatches();
         DrawRigs();
         opaque.Sort(nearFirst);
         foreach (var (shape, _) in opaque) DrawLit(shape);
         DrawPlates(scene.Plates);
+        Rlgl.EnableColorBlend();
         DrawBlobShadows(scene.Rigs);
         DrawSeeThrough();
         DrawOutlines(scene.Outlines);

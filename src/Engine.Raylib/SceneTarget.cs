@@ -39,8 +39,12 @@ internal sealed class SceneTarget : IDisposable
         if (!drawing) return;
         drawing = false;
         EndTextureMode();
+        // Copied, not blended: the picture covers the window, and its alpha (left lower by see-through shapes) means nothing here.
+        Rlgl.DisableColorBlend();
         DrawTexturePro(texture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()),
             Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -309,7 +309,6 @@ public sealed partial class StationKit
         post.cameraController = rig.look;
         post.playerController = rig.controller;
         post.outline = outline;
-        post.hint = hint;
         post.cam = Enumerable.Range(0, cameras).Select(i =>
         {
             var view = new GameObject(w, $"{name}Cam{i + 1}");

@@ -7,9 +7,10 @@ namespace TestSupport;
 /// The bonus chapter played through by what a player sees and does: the porter's note read in the lodge, the
 /// corridor crossed once its patroller has stopped at the far end, the stacks' code read in the reading room and
 /// typed at the stacks' door, the records office's padlocks opened, the switch board's key and the figure taken
-/// there, the lift hall's switch board set, the lift called and its cabin entered. A careless player, note in
-/// hand, walks out into the corridor at its patroller, which nothing here sets against the player, until it has
-/// been seen.
+/// there, the lift hall's switch board set, the lift's power cabinet switched on and its cabin entered. The cabinet
+/// sets both guards on the player: a careless player then walks out into the corridor at its patroller until its
+/// lives are gone and a video has revived it, and from the lodge slips past the patroller through the tea room back
+/// to the open lift.
 /// </summary>
 public sealed class Bonus1Walk(World world, PlayerBot bot, bool careless = false)
 {
@@ -20,13 +21,17 @@ public sealed class Bonus1Walk(World world, PlayerBot bot, bool careless = false
         // The chapter has no story panel to close: the player looks round a moment as it starts.
         bot.Wait(0.1);
         ReadShiftNote();
-        if (careless) new CarelessSteps(world, bot).Seen("Patroller");
         CrossToReadingRoom();
         OpenStacks();
         OpenRecords();
         TakeKeyAndFigure();
         OpenLiftHall();
-        CallLift();
+        PowerLift();
+        if (careless)
+        {
+            new CarelessSteps(world, bot).CaughtUntilRevived("Patroller");
+            BackToTheLiftHall();
+        }
         EnterCabin();
     }
 
@@ -105,12 +110,33 @@ public sealed class Bonus1Walk(World world, PlayerBot bot, bool careless = false
         steps.AwaitOpen("LiftHallDoor");
     }
 
-    /// <summary>Presses the lift's call panel and waits out its countdown until the lift stands open.</summary>
-    public void CallLift()
+    /// <summary>
+    /// Turns the lift's power cabinet's knobs to its indicators; the lift comes down and opens, and both guards
+    /// chase the player from now on.
+    /// </summary>
+    public void PowerLift()
     {
-        bot.WalkTo("ElevatorDoor_FrontPanel");
-        bot.Click("ElevatorDoor_FrontPanel");
+        var cabinet = steps.Get<VoltageLevel>("LiftPower");
+        bot.WalkTo("LiftPower");
+        bot.Click("LiftPower");
+        bot.WaitUntil(() => cabinet.voltageLevelPanel.activeSelf, 2, "the cabinet's panel");
+        new TaskPlayer(bot).Voltage(cabinet);
         steps.AwaitOpen("ElevatorDoor");
+    }
+
+    /// <summary>
+    /// From the lodge with the patroller hunting: out once it has stopped at the corridor's east end, along the
+    /// corridor into the tea room before it comes near, by the tea room's locker until it has stopped at the west
+    /// end, then east into the lift hall with the patroller behind.
+    /// </summary>
+    public void BackToTheLiftHall()
+    {
+        var doorway = LevelMarks.Find(world, "ReadingDoor");
+        steps.AwaitGuardAway("Patroller", doorway, 15f);
+        bot.WalkTo("Locker_Tea");
+        var hall = LevelMarks.Find(world, "LiftHallDoor");
+        steps.AwaitGuardAway("Patroller", hall, 15f);
+        bot.WalkTo(hall with { Z = hall.Z - 2f }, "the lift hall");
     }
 
     /// <summary>Walks into the cabin until the lift takes over: the controls go as it closes.</summary>

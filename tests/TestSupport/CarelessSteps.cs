@@ -5,9 +5,9 @@ using Game;
 namespace TestSupport;
 
 /// <summary>
-/// The steps of a careless player: into a guard's view until it has seen the player (or caught it, once the
-/// guards are set against the player), the capture waited out as a player sits through it, and, with the last
-/// life gone, the revival bought by watching the rewarded video to its end. The run goes on from the start point
+/// The steps of a careless player, once the guards are set against it: into a guard's view until it has caught the
+/// player, the capture waited out as a player sits through it, and, with the last life gone, the revival bought by
+/// watching the rewarded video to its end. The run goes on from the start point
 /// with what the player had gathered.
 /// </summary>
 public sealed class CarelessSteps(World world, PlayerBot bot)
@@ -18,8 +18,6 @@ public sealed class CarelessSteps(World world, PlayerBot bot)
     private const double CaptureTimeout = 15;
     // The local video plays five seconds of real time before it can be closed.
     private const double VideoTimeout = 30;
-    // A harmless guard that has seen the player is looked at this long before the player goes on.
-    private const double StareSeconds = 2;
     // The close button the local video shows once its reward is earned.
     private const string VideoClose = "RewardedVideoClose";
     // How far in front of a guard the careless player walks: inside the shortest sight of any guard (3.5 m), and far
@@ -72,14 +70,6 @@ public sealed class CarelessSteps(World world, PlayerBot bot)
         }
         bot.WaitUntil(() => run.gameOverPanel.activeSelf, CaptureTimeout, "the game-over panel");
         throw new RunOverException($"{guard} caught the player with no life left and no revival to be had.");
-    }
-
-    /// <summary>Walks at a guard that is not set against the player until it sees the player, and stands in its sight a moment.</summary>
-    public void Seen(string guard)
-    {
-        var sight = steps.Get<EnemyController>(guard).fieldOfView;
-        Approach(guard, () => sight.canSeePlayer, "see");
-        bot.Wait(StareSeconds);
     }
 
     /// <summary>

@@ -7,8 +7,8 @@ namespace TestSupport;
 /// The third chapter played through by what a player sees and does: the three fuel cans picked up in the two
 /// store rooms (the south one opened with the stores' card from the north one) and the plant room, the tank
 /// filled, the generator started at its crank, the lift called from its panel and the cabin entered, where the
-/// final sequence takes over. A careless player first walks up to the start room's guard, which nothing here sets
-/// against the player, until it has been seen.
+/// final sequence takes over. The north store's signal monitor sets the start room's guard on the player: a careless
+/// player then walks at that guard until its lives are gone and a video has revived it, and goes on from the start.
 /// </summary>
 public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = false)
 {
@@ -17,7 +17,8 @@ public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = fal
     public void ToTheExit()
     {
         bot.Wait(0.1);
-        if (careless) new CarelessSteps(world, bot).Seen("WestGuard");
+        OpenNorthStore();
+        if (careless) new CarelessSteps(world, bot).CaughtUntilRevived("WestGuard");
         GatherFuel();
         FillTank();
         StartGenerator();
@@ -26,12 +27,25 @@ public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = fal
     }
 
     /// <summary>
-    /// Through the north store room's door to its can and the stores' card, with the card through the south one's
-    /// reader to the can inside, then the one in the plant room.
+    /// Steps the north store's monitor on until its pictures stand in order; the door opens, and the start room's
+    /// guard comes for the player from now on.
+    /// </summary>
+    public void OpenNorthStore()
+    {
+        var monitor = Get<SignalPanelController>("StoresAlarm");
+        bot.WalkTo("StoresAlarm");
+        bot.Click("StoresAlarm");
+        bot.WaitUntil(() => monitor.signalPanel.activeSelf, 2, "the monitor's panel");
+        new TaskPlayer(bot).Signals(monitor);
+        AwaitOpen("StoreNorth");
+    }
+
+    /// <summary>
+    /// Into the open north store room to its can and the stores' card, with the card through the south one's reader
+    /// to the can inside, then the one in the plant room.
     /// </summary>
     public void GatherFuel()
     {
-        OpenDoor("StoreNorth");
         PickUp("FuelTank_Can_1");
         PickUp("StoresCard");
         // The first card explains the cards.
@@ -82,6 +96,11 @@ public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = fal
         string panel = name + "_FrontPanel";
         bot.WalkTo(panel);
         bot.Click(panel);
+        AwaitOpen(name);
+    }
+
+    private void AwaitOpen(string name)
+    {
         var door = Get<Door>(name);
         bot.WaitUntil(() => !door.closed && door.animator.currentState.name == "Open" && Controls(), DoorTimeout, $"{name} to stand open");
         // A look through the doorway before going in: the way is planned once the open door has left it.

@@ -8,12 +8,6 @@ public static class ChapterWalks
     /// <summary>The chapters that have a walk, in the order a player meets them.</summary>
     public static readonly IReadOnlyList<string> Chapters = ["Chapter_1", "Chapter_2", "Chapter_3", "Bonus_1"];
 
-    /// <summary>
-    /// The chapters whose walk goes past something that sets the guards against the player, so that a careless
-    /// player is caught there; in the others the guards only watch.
-    /// </summary>
-    public static readonly IReadOnlySet<string> Hostile = new HashSet<string> { "Chapter_1", "Chapter_2" };
-
     /// <summary>Plays the running chapter from its start (its story panel still up, if it has one) until its lift takes over.</summary>
     public static void Play(World world, PlayerBot bot, bool careless = false)
     {

@@ -179,9 +179,12 @@ public sealed class Animator : Behaviour
 
     private void Take(AnimatorTransition t)
     {
-        // Triggers are used up by the transition that tested them.
-        foreach (var c in t.conditions)
+        // Triggers are used up by the transition that tested them. Indexed: a foreach over the read-only list
+        // would box its enumerator at every change of state.
+        var conditions = t.conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             int i = controllerValue!.IndexOfParameter(c.parameter);
             if (i >= 0 && controllerValue.parameters[i].type == AnimatorControllerParameterType.Trigger) values[i] = false;
         }

@@ -16,6 +16,8 @@ public sealed class AudioWorld : WorldSystem
     private readonly Dictionary<string, AudioClip> clips = new();
     private IAudioBackend output = new SilentAudioBackend();
     private float master = 1f;
+    private Vector3 earsAt, earsRight;
+    private bool earsKnown;
 
     public override int order => 200;
 
@@ -96,6 +98,13 @@ public sealed class AudioWorld : WorldSystem
     protected internal override void PostUpdate()
     {
         float dt = world.Time.unscaledDeltaTime;
+        // Nothing moves while the voices are advanced: the listener's place is worked out once for all of them.
+        if (listener is { } ears)
+        {
+            earsAt = ears.transform.position;
+            earsRight = ears.transform.right;
+            earsKnown = true;
+        }
         Duck(dt);
         for (int i = 0; i < sources.Count; i++)
         {
@@ -111,6 +120,7 @@ public sealed class AudioWorld : WorldSystem
                 else s.shots.RemoveAt(k);
             }
         }
+        earsKnown = false;
         output.Update();
     }
 
@@ -170,10 +180,10 @@ public sealed class AudioWorld : WorldSystem
         if (s.outputAudioMixerGroup is { } g) v *= g.volume * g.duckGain;
         float blend = Mathf.Clamp01(s.spatialBlend);
         if (blend <= 0f) return (v, 0f);
-        var toSource = s.position - ears.transform.position;
+        var toSource = s.position - (earsKnown ? earsAt : ears.transform.position);
         float distance = toSource.Length();
         v *= 1f + (Rolloff(distance, s) - 1f) * blend;
-        float side = distance > 1e-3f ? Vector3.Dot(toSource, ears.transform.right) / distance : 0f;
+        float side = distance > 1e-3f ? Vector3.Dot(toSource, earsKnown ? earsRight : ears.transform.right) / distance : 0f;
         return (v, Mathf.Clamp(side, -1f, 1f) * blend);
     }
 

@@ -8,7 +8,8 @@ public abstract class Component
 {
     private GameObject? owner;
 
-    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The throw lives apart so the getter, called everywhere, is inlined.
+    public GameObject gameObject => owner ?? NotAttached();
     public Transform transform => gameObject.transform;
     public World world => gameObject.world;
     public string name { get => gameObject.name; set => gameObject.name = value; }
@@ -46,6 +47,9 @@ public abstract class Component
     protected internal virtual void OnCloned(Component original) { }
 
     internal void Attach(GameObject go) => owner = go;
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     internal Component CloneShallow() => (Component)MemberwiseClone();
 

@@ -7,7 +7,9 @@ public sealed class Coroutine
 {
     internal readonly Behaviour owner;
     internal readonly string methodName;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    // The routine running now; the ones that yielded to it wait beneath, a stack made only when one does.
+    internal IEnumerator top;
+    internal Stack<IEnumerator>? beneath;
     internal WaitKind wait;
     internal double resumeAt;
     internal Func<bool>? until;
@@ -18,7 +20,7 @@ public sealed class Coroutine
     {
         this.owner = owner;
         this.methodName = methodName;
-        stack.Push(routine);
+        top = routine;
     }
 
     public bool isFinished { get; internal set; }

@@ -102,11 +102,11 @@ public sealed class CoroutineScheduler
         while (true)
         {
             if (co.isFinished) return;
-            var top = co.stack.Peek();
+            var top = co.top;
             if (!top.MoveNext())
             {
-                co.stack.Pop();
-                if (co.stack.Count == 0) { co.isFinished = true; return; }
+                if (co.beneath is not { Count: > 0 } beneath) { co.isFinished = true; return; }
+                co.top = beneath.Pop();
                 continue;
             }
             if (co.isFinished) return;
@@ -134,7 +134,8 @@ public sealed class CoroutineScheduler
                     co.awaited = other;
                     return;
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    (co.beneath ??= new Stack<IEnumerator>(2)).Push(top);
+                    co.top = nested;
                     continue;
                 default:
                     co.wait = Coroutine.WaitKind.NextFrame;

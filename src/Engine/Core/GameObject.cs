@@ -27,6 +27,8 @@ public sealed class GameObject
     public Transform transform { get; }
     public bool isDestroyed { get; internal set; }
     internal bool destroyQueued;
+    /// <summary>The trigger calls some behaviour here overrides, kept by the trigger contacts; 0 until asked again.</summary>
+    internal int triggerHooks;
 
     public bool activeSelf => selfActive;
     public bool activeInHierarchy => hierarchyActive;
@@ -47,11 +49,16 @@ public sealed class GameObject
         if (isDestroyed) throw new InvalidOperationException($"'{name}' is destroyed.");
         component.Attach(this);
         components.Add(component);
+        triggerHooks = 0;
         world.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        triggerHooks = 0;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
@@ -9,16 +10,20 @@ internal readonly struct Aabb
     public readonly Vector3 min;
     public readonly Vector3 max;
 
+    /// <summary>Contains nothing; a union with it is the other box.</summary>
+    public static readonly Aabb Empty = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+
     public Aabb(Vector3 min, Vector3 max)
     {
         this.min = min;
         this.max = max;
     }
 
+    // All three axes at once, without a branch each; the fourth lanes are zero on both sides and always pass.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Overlaps(in Aabb other) =>
-        min.X <= other.max.X && max.X >= other.min.X &&
-        min.Y <= other.max.Y && max.Y >= other.min.Y &&
-        min.Z <= other.max.Z && max.Z >= other.min.Z;
+        Vector128.LessThanOrEqualAll(min.AsVector128(), other.max.AsVector128()) &&
+        Vector128.GreaterThanOrEqualAll(max.AsVector128(), other.min.AsVector128());
 
     public bool Contains(in Aabb inner) =>
         min.X <= inner.min.X && min.Y <= inner.min.Y && min.Z <= inner.min.Z &&
@@ -42,6 +47,7 @@ internal readonly struct Aabb
     /// Slab test of a ray within [0, maxDistance], given the reciprocal of its direction and minus its origin times
     /// that reciprocal (so each slab is one fused multiply-add).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool RayEnter(Vector3 inverseDirection, Vector3 scaledOrigin, float maxDistance, out float enter)
     {
         var t1 = Vector3.FusedMultiplyAdd(min, inverseDirection, scaledOrigin).AsVector128();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -64,6 +65,7 @@ internal sealed class AabbTree
         InsertLeaf(leaf);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
     {
         if (root == Null) return;
@@ -84,6 +86,8 @@ internal sealed class AabbTree
         }
     }
 
+    // Compiled on its own: inlined into a caller it used up the inliner's budget, and the slab tests were left as calls.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void RayCast<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
         if (root == Null) return;
@@ -126,17 +130,135 @@ internal sealed class AabbTree
         }
     }
 
+    /// <summary>
+    /// Builds the tree again over the same leaves, top down, splitting each set where the surface areas cost least:
+    /// leaves inserted one by one as a level loads make a deeper, more overlapping tree than this. The leaves
+    /// keep their ids, so their owners' handles stay good.
+    /// </summary>
+    public void Rebuild()
+    {
+        if (root == Null || nodes[root].isLeaf) return;
+        var leaves = new List<int>();
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            int id = stack[--top];
+            if (nodes[id].isLeaf)
+            {
+                leaves.Add(id);
+                continue;
+            }
+            Push(ref top, nodes[id].child1);
+            Push(ref top, nodes[id].child2);
+            Free(id);
+        }
+        var ids = leaves.ToArray();
+        root = Build(ids, 0, ids.Length, Null);
+    }
+
+    private const int Bins = 12;
+
+    private int Build(int[] ids, int start, int count, int parent)
+    {
+        if (count == 1)
+        {
+            nodes[ids[start]].parent = parent;
+            return ids[start];
+        }
+        var centres = Aabb.Empty;
+        for (int i = start; i < start + count; i++) centres = Aabb.Union(centres, new Aabb(Centre(ids[i]), Centre(ids[i])));
+        var extent = centres.max - centres.min;
+        int axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+        float low = centres.min[axis], span = extent[axis];
+        int mid = start + count / 2;
+        if (span > 1e-6f)
+        {
+            Span<int> binCount = stackalloc int[Bins];
+            var binBox = new Aabb[Bins];
+            for (int b = 0; b < Bins; b++) binBox[b] = Aabb.Empty;
+            for (int i = start; i < start + count; i++)
+            {
+                int b = BinOf(ids[i], axis, low, span);
+                binCount[b]++;
+                binBox[b] = Aabb.Union(binBox[b], nodes[ids[i]].box);
+            }
+            // The cost of each split: the leaves on a side times that side's area.
+            Span<float> leftCost = stackalloc float[Bins];
+            var box = Aabb.Empty;
+            int n = 0;
+            for (int b = 0; b < Bins - 1; b++)
+            {
+                box = Aabb.Union(box, binBox[b]);
+                n += binCount[b];
+                leftCost[b] = n == 0 ? 0f : n * box.HalfArea;
+            }
+            float best = float.PositiveInfinity;
+            int split = -1;
+            box = Aabb.Empty;
+            n = 0;
+            for (int b = Bins - 1; b > 0; b--)
+            {
+                box = Aabb.Union(box, binBox[b]);
+                n += binCount[b];
+                int left = count - n;
+                if (left == 0 || n == 0) continue;
+                float cost = leftCost[b - 1] + n * box.HalfArea;
+                if (cost < best)
+                {
+                    best = cost;
+                    split = b;
+                }
+            }
+            if (split > 0)
+            {
+                // Stable, so equal trees come of equal leaves.
+                int write = start;
+                var right = new List<int>();
+                for (int i = start; i < start + count; i++)
+                {
+                    if (BinOf(ids[i], axis, low, span) < split) ids[write++] = ids[i];
+                    else right.Add(ids[i]);
+                }
+                right.CopyTo(ids, write);
+                mid = write;
+            }
+        }
+        int node = Allocate();
+        int child1 = Build(ids, start, mid - start, node);
+        int child2 = Build(ids, mid, start + count - mid, node);
+        ref var nd = ref nodes[node];
+        nd.parent = parent;
+        nd.child1 = child1;
+        nd.child2 = child2;
+        nd.height = 1 + Math.Max(nodes[child1].height, nodes[child2].height);
+        nd.box = Aabb.Union(nodes[child1].box, nodes[child2].box);
+        return node;
+    }
+
+    private Vector3 Centre(int leaf) => (nodes[leaf].box.min + nodes[leaf].box.max) * 0.5f;
+
+    private int BinOf(int leaf, int axis, float low, float span) =>
+        Math.Clamp((int)((Centre(leaf)[axis] - low) / span * Bins), 0, Bins - 1);
+
+    // The growing is kept out of the pushes, so they inline into the walks.
     private void PushRay(ref int top, int node, float enter)
     {
-        if (top == rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
+        if (top == rayStack.Length) GrowRayStack();
         rayStack[top++] = (node, enter);
     }
 
     private void Push(ref int top, int id)
     {
-        if (top == stack.Length) Array.Resize(ref stack, stack.Length * 2);
+        if (top == stack.Length) GrowStack();
         stack[top++] = id;
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowRayStack() => Array.Resize(ref rayStack, rayStack.Length * 2);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowStack() => Array.Resize(ref stack, stack.Length * 2);
 
     private int Allocate()
     {

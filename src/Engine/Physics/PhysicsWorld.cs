@@ -30,6 +30,9 @@ public sealed class PhysicsWorld : WorldSystem
     private int syncedTransformChanges = int.MinValue;
     private bool shapesDirty;
 
+    // A level's colliders join one by one as it wakes; once the scene is in, the tree over them is made again.
+    protected override void OnAttached() => world.Scenes.sceneLoaded += _ => tree.Rebuild();
+
     /// <summary>The project setting for <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
     public bool queriesHitTriggers { get; set; } = true;
 

@@ -34,6 +34,7 @@ internal sealed class TriggerContacts
     private readonly List<Aabb> changed = new();
     private readonly List<Behaviour> receivers = new();
     private int step;
+    private int forgotten;
 
     public void Step(PhysicsWorld physics, List<Collider> colliders, List<Collider> moved)
     {
@@ -74,7 +75,9 @@ internal sealed class TriggerContacts
             events.Add(new PairEvent(Kind.Exit, key, contact.trigger, contact.other));
         }
 
-        // Handlers run only now; each checks that its pair is still as it was found.
+        // Handlers run only now; each checks that its pair is still as it was found. Pairs are only added above,
+        // so while no handler has ended one, every pair found is still there.
+        int found = forgotten;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
@@ -82,7 +85,7 @@ internal sealed class TriggerContacts
             {
                 if (!e.trigger.registered || !e.other.registered) continue;
             }
-            else if (!contacts.TryGetValue(e.key, out var now) || now.trigger != e.trigger || now.other != e.other) continue;
+            else if (forgotten != found && (!contacts.TryGetValue(e.key, out var now) || now.trigger != e.trigger || now.other != e.other)) continue;
             Send(e.kind, e.trigger.gameObject, e.other);
             Send(e.kind, e.other.gameObject, e.trigger);
         }
@@ -176,6 +179,7 @@ internal sealed class TriggerContacts
     private void Forget(long key, Contact contact)
     {
         contacts.Remove(key);
+        forgotten++;
         contact.trigger.contactCount--;
         contact.other.contactCount--;
     }
@@ -190,8 +194,10 @@ internal sealed class TriggerContacts
     private void Send(Kind kind, GameObject target, Collider other)
     {
         if (!target.activeInHierarchy) return;
-        receivers.Clear();
         int hook = 1 << (int)kind;
+        // Most partners are walls and floors, with no behaviour that listens.
+        if ((HooksOf(target) & hook) == 0) return;
+        receivers.Clear();
         // By index: the interface's enumerator would be boxed on every contact. A behaviour that does not
         // override the call would do nothing with it.
         var components = target.Components;
@@ -209,6 +215,17 @@ internal sealed class TriggerContacts
             }
         }
         receivers.Clear();
+    }
+
+    /// <summary>Which of the three trigger calls any behaviour of the object overrides.</summary>
+    private static int HooksOf(GameObject target)
+    {
+        if (target.triggerHooks != 0) return target.triggerHooks;
+        int union = 1 << 30;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) union |= HooksOf(b);
+        return target.triggerHooks = union;
     }
 
     /// <summary>Which of the three trigger calls the behaviour's class overrides, one bit per <see cref="Kind"/>.</summary>

@@ -14,10 +14,22 @@ public sealed class PoseRig : Behaviour
     public const float BlendSeconds = 0.2f;
 
     private readonly Dictionary<string, PoseClip> clips = new();
-    private readonly Dictionary<string, (Transform joint, System.Numerics.Quaternion rest)?> joints = new();
+    private readonly Dictionary<string, Joint?> joints = new();
+    // The joints found, in the order first asked for.
+    private readonly List<Joint> found = new();
+    // Each clip's joints track by track, found once: a name looked up every frame costs a string hash.
+    private readonly Dictionary<PoseClip, Joint?[]> clipJoints = new();
     private readonly Dictionary<Transform, System.Numerics.Quaternion> blendFrom = new();
-    private readonly HashSet<Transform> posed = new();
+    private int frame;
     private float blendLeft;
+
+    private sealed class Joint(Transform transform)
+    {
+        public readonly Transform transform = transform;
+        public readonly System.Numerics.Quaternion rest = transform.localRotation;
+        // The last frame a track of the clip set it.
+        public int posed;
+    }
 
     public float speed = 1f;
     public string? state { get; private set; }
@@ -35,8 +47,7 @@ public sealed class PoseRig : Behaviour
         if (state != null)
         {
             blendFrom.Clear();
-            foreach (var j in joints.Values)
-                if (j is { } found) blendFrom[found.joint] = found.joint.localRotation;
+            foreach (var j in found) blendFrom[j.transform] = j.transform.localRotation;
             blendLeft = BlendSeconds;
         }
         state = stateName;
@@ -62,19 +73,28 @@ public sealed class PoseRig : Behaviour
         float phase = animatorPhase ?? clip.PhaseAt(stateTime);
         float blend = blendLeft > 0f ? 1f - blendLeft / BlendSeconds : 1f;
         blendLeft = Math.Max(0f, blendLeft - dt);
-        posed.Clear();
+        frame++;
         // Indexed: a foreach over the read-only list would box its enumerator for every rig every frame.
         var tracks = clip.Tracks;
+        var slots = JointsOf(clip);
         for (int i = 0; i < tracks.Count; i++)
         {
-            var track = tracks[i];
-            if (Joint(track.joint) is not { } j) continue;
-            Set(j.joint, j.rest * track.Sample(phase, clip.loop), blend);
-            posed.Add(j.joint);
+            if (slots[i] is not { } j) continue;
+            Set(j.transform, j.rest * tracks[i].Sample(phase, clip.loop), blend);
+            j.posed = frame;
         }
         // A joint the last clip moved and this one does not eases back to its rest.
-        foreach (var j in joints.Values)
-            if (j is { } found && !posed.Contains(found.joint)) Set(found.joint, found.rest, blend);
+        for (int i = 0; i < found.Count; i++)
+            if (found[i].posed != frame) Set(found[i].transform, found[i].rest, blend);
+    }
+
+    private Joint?[] JointsOf(PoseClip clip)
+    {
+        if (clipJoints.TryGetValue(clip, out var slots)) return slots;
+        var tracks = clip.Tracks;
+        slots = new Joint?[tracks.Count];
+        for (int i = 0; i < tracks.Count; i++) slots[i] = JointNamed(tracks[i].joint);
+        return clipJoints[clip] = slots;
     }
 
     // A joint first met during a blend starts it from where it stands: the state it left never moved it.
@@ -89,14 +109,15 @@ public sealed class PoseRig : Behaviour
         joint.localRotation = System.Numerics.Quaternion.Slerp(from, target, blend);
     }
 
-    private (Transform joint, System.Numerics.Quaternion rest)? Joint(string name)
+    private Joint? JointNamed(string name)
     {
-        if (joints.TryGetValue(name, out var found)) return found;
+        if (joints.TryGetValue(name, out var joint)) return joint;
         var t = FindDeep(transform, name);
-        found = t == null ? null : (t, t.localRotation);
-        if (t == null) Log.Once($"pose-joint:{gameObject.name}/{name}", LogLevel.Warning, $"{gameObject.name} has no joint '{name}' to pose.");
-        joints[name] = found;
-        return found;
+        joint = t == null ? null : new Joint(t);
+        if (joint != null) found.Add(joint);
+        else Log.Once($"pose-joint:{gameObject.name}/{name}", LogLevel.Warning, $"{gameObject.name} has no joint '{name}' to pose.");
+        joints[name] = joint;
+        return joint;
     }
 
     private static Transform? FindDeep(Transform parent, string name)

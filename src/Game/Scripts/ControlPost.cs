@@ -17,14 +17,11 @@ public class ControlPost : Behaviour, IClickable
     private const int ScareChances = 15;
     private const int RollRange = 1000;
     private const string LabelPrefix = "CAM_0";
-    // The guards on its monitors: how they see.
-    private const int HintId = 2;
 
     public Player player = null!;
     public CameraController cameraController = null!;
     public PlayerController playerController = null!;
     public Outline outline = null!;
-    public Hint hint = null!;
     public Camera[] cam = [];
     public GameObject controlPostPanel = null!;
     public Text camNum = null!;
@@ -41,8 +38,6 @@ public class ControlPost : Behaviour, IClickable
     public ControlPost() => zone = new StationTrigger(this, z => z.Disarm(outline, ref click));
 
     protected override void Awake() => deviceType = Input.deviceType == DeviceType.Desktop;
-
-    public void OpenHint() => hint.HintOpen(HintId);
 
     protected override void OnTriggerEnter(Collider other) => zone.Enter(other, outline, ref click);
 

@@ -15,8 +15,8 @@ public class ChapterCoverageTests
 {
     private static readonly List<ChapterFile> chapters = SceneList.Chapters().Select(Load).ToList();
 
-    // The hint no panel and no first meeting tells yet: what a capture costs (6).
-    private static readonly int[] untold = [6];
+    // The hint table keeps two texts that no object of the game asks for: the guards' sight (2) and a capture (6).
+    private static readonly int[] untold = [2, 6];
 
     private static ChapterFile Load(string scene) => ChapterFile.Load(new World(new WorldOptions { catalog = SceneList.Create() }), scene);
 

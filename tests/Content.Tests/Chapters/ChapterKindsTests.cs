@@ -105,9 +105,9 @@ public class ChapterKindsTests
         Assert.Equal(gm.triggerDisable.refuelTasks, gm.rengenVision.refuelTasks);
         Assert.Equal(gm.triggerDisable.crankGenerators, gm.rengenVision.crankGenerators);
         Assert.Equal(gm.triggerDisable.elevatorCalls, gm.rengenVision.elevatorCalls);
-        // The lift's call panel comes before the tank and the generator, as the registry lists them.
+        // The north store's monitor and the lift's call panel come before the tank and the generator, as the registry lists them.
         var xray = ChapterKinds.XrayObjects(world).Select(b => b.GetType().Name).Distinct().ToList();
-        Assert.Equal(["Note", "Loot", "OrderedLoot", "DoorController", "ElevatorCall", "RefuelTask", "CrankGenerator"], xray);
+        Assert.Equal(["Note", "Loot", "OrderedLoot", "DoorController", "SignalPanelController", "ElevatorCall", "RefuelTask", "CrankGenerator"], xray);
 
         using var dump = JsonDocument.Parse(world.StateDump.ToJson());
         var stations = dump.RootElement.GetProperty("stations").EnumerateArray().ToList();

@@ -6,9 +6,9 @@ using TestSupport;
 namespace Content.Tests.Scenes;
 
 /// <summary>
-/// The careless stand-in player in every chapter: where the guards are set against it, it is caught until its lives
-/// are gone, is revived by watching the rewarded video, and still reaches the lift from the start point; where they
-/// are not, a guard sees it and nothing comes of it.
+/// The careless stand-in player in every chapter: once something on its way has set the guards against it, it is
+/// caught until its lives are gone, is revived by watching the rewarded video, and still reaches the lift from the
+/// start point.
 /// </summary>
 [Collection(Support.ProgressStoreCollection.Name)]
 public class CarelessPlaythroughTests : IDisposable
@@ -50,18 +50,10 @@ public class CarelessPlaythroughTests : IDisposable
         else bot.WaitUntil(() => gm.resultPanel.activeSelf, 10, "the result panel");
 
         Assert.True(seen, "no guard ever saw the player");
-        if (ChapterWalks.Hostile.Contains(chapter))
-        {
-            // Every life lost, then the one video: the revived run has no life to spare and still gets out.
-            Assert.Equal(lives, captures);
-            Assert.Equal(1, gm.revival);
-            Assert.Equal(0, gm.countLives);
-        }
-        else
-        {
-            Assert.Equal(0, captures);
-            Assert.Equal(lives, gm.countLives);
-        }
+        // Every life lost, then the one video: the revived run has no life to spare and still gets out.
+        Assert.Equal(lives, captures);
+        Assert.Equal(1, gm.revival);
+        Assert.Equal(0, gm.countLives);
         Assert.True(gm.gameEnd);
         Assert.Empty(errors);
         using var file = File.OpenRead(Path.Combine(folder, DataManager.FileName));

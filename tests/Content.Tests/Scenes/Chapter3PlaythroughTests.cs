@@ -22,7 +22,11 @@ public class Chapter3PlaythroughTests
         var generator = world.FindObjectOfType<CrankGenerator>()!;
         var call = world.FindObjectOfType<ElevatorCall>()!;
         var lift = world.Find("ElevatorDoor")!.GetComponent<Door>()!;
+        var guard = world.Find("WestGuard")!.GetComponent<EnemyController>()!;
 
+        Assert.False(guard.playerEscaped);
+        walk.OpenNorthStore();
+        Assert.True(guard.playerEscaped);
         walk.GatherFuel();
         Assert.Equal(3f, tank.fuelLevel.value);
         Assert.False(generator.fueled);

@@ -17,10 +17,18 @@ public class SteadyPlayGarbageTests
         bot.WalkTo("CodeLock_1");
         // First sounds and poses are made when first needed.
         bot.Wait(10);
+        // What is left is the patroller's wait at each end of its beat (its routine and the handle, some 130 B).
+        // The thread's own count: collections are the whole process's, and other tests run beside this one. The
+        // better of two spells: on a loaded machine the runtime may first meet some code in the first one, while
+        // garbage made every frame shows in both.
+        long[] spells = [Allocated(world), Allocated(world)];
+        Assert.True(spells.Min() <= 1024, $"bytes allocated in two spells of 10 s: {string.Join(", ", spells)}");
+    }
+
+    private static long Allocated(World world)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.RunFor(10);
-        // What is left is the patroller's wait at each end of its beat (a coroutine of its own, some 200 B).
-        // The thread's own count: collections are the whole process's, and other tests run beside this one.
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -118,6 +118,21 @@ public class TimingTests
     }
 
     [Fact]
+    public void A_routine_yielded_as_it_is_runs_inside_its_caller_two_deep_and_the_caller_goes_on_after()
+    {
+        var (world, probe) = Make();
+        var log = new List<string>();
+        IEnumerator<object?> Deepest() { log.Add("deepest"); yield return new WaitForSeconds(0.5f); log.Add("deepest done"); }
+        IEnumerator<object?> Middle() { yield return Deepest(); log.Add("middle done"); yield return null; log.Add("middle after a frame"); }
+        IEnumerator<object?> Outer() { yield return Middle(); log.Add("outer done"); }
+        var running = probe.StartCoroutine(Outer());
+        Assert.Equal(new[] { "deepest" }, log);
+        world.RunFor(0.6);
+        Assert.Equal(new[] { "deepest", "deepest done", "middle done", "middle after a frame", "outer done" }, log);
+        Assert.True(running.isFinished);
+    }
+
+    [Fact]
     public void CancelInvoke_drops_every_pending_call_and_by_name_only_that_one()
     {
         var (world, probe) = Make();

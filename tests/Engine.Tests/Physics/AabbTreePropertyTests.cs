@@ -14,9 +14,10 @@ public class AabbTreePropertyTests
         Gen.Select(Gen.Float[-20f, 20f], Gen.Float[-20f, 20f], Gen.Float[-20f, 20f], Gen.Float[0f, 6f], Gen.Float[0f, 6f], Gen.Float[0f, 6f],
             (x, y, z, w, h, d) => new Aabb(new Vector3(x, y, z), new Vector3(x + w, y + h, z + d)));
 
-    // 0: insert, 1: move (a small nudge or a jump elsewhere), 2: remove; the int picks which leaf.
+    // 0: insert, 1: move (a small nudge or a jump elsewhere), 2: remove, 3: build the whole tree again; the int
+    // picks which leaf.
     private static readonly Gen<(int op, int pick, Aabb box, bool nudge)> Op =
-        Gen.Select(Gen.Frequency((3, 0), (3, 1), (1, 2)), Gen.Int[0, 1000], Box, Gen.Bool);
+        Gen.Select(Gen.Frequency((3, 0), (3, 1), (1, 2), (1, 3)), Gen.Int[0, 1000], Box, Gen.Bool);
 
     private struct Collect : ITreeVisitor, IRayVisitor
     {
@@ -48,7 +49,7 @@ public class AabbTreePropertyTests
     }
 
     [Fact]
-    public void Queries_and_ray_casts_find_every_box_a_linear_scan_finds_and_only_boxes_near_them()
+    public void Queries_and_ray_casts_find_every_box_a_linear_scan_finds_and_only_boxes_near_them_also_after_a_rebuild()
     {
         var ray = Gen.Select(Gen.Float[-25f, 25f], Gen.Float[-25f, 25f], Gen.Float[-25f, 25f],
             Gen.Float[-1f, 1f], Gen.Float[-1f, 1f], Gen.Float[-1f, 1f], Gen.Float[0f, 60f],
@@ -68,6 +69,11 @@ public class AabbTreePropertyTests
                     leaves.Add(leaf);
                     boxes[leaf] = box;
                     items[leaf] = nextItem++;
+                    continue;
+                }
+                if (op == 3)
+                {
+                    tree.Rebuild();
                     continue;
                 }
                 int which = leaves[pick % leaves.Count];

@@ -135,6 +135,23 @@ public class TriggerContactTests
         Assert.Equal(new[] { "Enter A", "Enter A", "Enter B", "Enter New" }, heard.calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AListenerAddedWhileThePairStaysHearsTheNextStay(bool onTrigger)
+    {
+        // Neither side listens at first, so the contact's calls go nowhere until a listener comes.
+        var zone = Shapes.Box(world, "Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var crate = Shapes.Box(world, "Crate", new Vector3(0.5f, 0, 0), Vector3.One);
+        world.RunFor(0.2);
+
+        var heard = (onTrigger ? zone.gameObject : crate.gameObject).AddComponent<Listener>();
+        world.RunFor(0.1);
+
+        Assert.NotEmpty(heard.calls);
+        Assert.All(heard.calls, c => Assert.Equal(onTrigger ? "Stay Crate" : "Stay Zone", c));
+    }
+
     [Fact]
     public void TwoTriggersMakeOneContact()
     {

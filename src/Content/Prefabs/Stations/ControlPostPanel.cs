@@ -47,8 +47,6 @@ public static class ControlPostPanel
         StationUi.Button(b, NextButton, ">", new Vector2(1f, 0.5f), new Vector2(150f, 90f), new Vector2(-15f, 0f), UiKit.buttonColor, post.NextCam);
         var exit = UiKit.Button(b, ExitButton, "ControlPost_Leave", post.Exit, UiKit.goColor);
         UiKit.Place(exit, new Vector2(0.5f, 0.5f), new Vector2(360f, 90f));
-        // The hint stands left of the controls, clear of the arrows.
-        StationUi.HintButton(b, post.OpenHint).rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(-80f, 0f));
         post.controlPostPanel = panel.gameObject;
         panel.gameObject.SetActive(false);
     }

@@ -45,7 +45,6 @@ public static class ControlPostPrefab
         post.cameraController = s.cameraController;
         post.playerController = s.playerController;
         post.outline = go.GetComponent<Outline>()!;
-        post.hint = s.hint;
         post.cam = cameras;
         post.audioSource = go.GetComponent<AudioSource>()!;
         post.audioClips = [Switch("PostOpen", 500f, 900f), Switch("PostClose", 800f, 400f), Switch("CamSwitch", 1400f, 1300f), Scare()];

@@ -51,15 +51,15 @@ public class Door : Behaviour
     {
         if (textEvent != null)
         {
-            yield return oneSecond;
-            elevatorTime = Number(delay - time);
-            textEvent.StringReference = textRef[0];
-            time++;
-            if (delay >= time)
+            // One routine counts the whole wait down, a second at a time.
+            do
             {
-                StartCoroutine(DelayDoor(delay, value));
-                yield break;
+                yield return oneSecond;
+                elevatorTime = Number(delay - time);
+                textEvent.StringReference = textRef[0];
+                time++;
             }
+            while (delay >= time);
             textEvent.StringReference = textRef[1];
             world.GetSystem<Captions>().Say("LiftHere");
         }

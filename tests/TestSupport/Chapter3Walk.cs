@@ -7,12 +7,17 @@ namespace TestSupport;
 /// The third chapter played through by what a player sees and does: the three fuel cans picked up in the two
 /// store rooms (the south one opened with the stores' card from the north one) and the plant room, the tank
 /// filled, the generator started at its crank, the lift called from its panel and the cabin entered, where the
-/// final sequence takes over. The north store's signal monitor sets the start room's guard on the player: a careless
-/// player then walks at that guard until its lives are gone and a video has revived it, and goes on from the start.
+/// final sequence takes over. The north store's signal monitor sets the start room's guard and the plant room's night
+/// man on the player; the generator is started while the night man stands at the far end of his beat. A careless
+/// player walks at the start room's guard until its lives are gone and a video has revived it, and goes on from the start.
 /// </summary>
 public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = false)
 {
     private const double DoorTimeout = 20;
+    // The night man at the west end of his beat is this far from the crank; at the east end, much nearer.
+    private const float CrankClear = 4.5f;
+
+    private readonly WalkSteps steps = new(world, bot);
 
     public void ToTheExit()
     {
@@ -65,10 +70,14 @@ public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = fal
         bot.WaitUntil(() => tank.success && !tank.taskPanel.activeSelf && Controls(), 5, "the tank's panel to close full");
     }
 
-    /// <summary>Cranks each pointer as it passes its mark, and waits for the panel to close on the running generator.</summary>
+    /// <summary>
+    /// Waits by the tank until the night man has stopped at the west end of his beat, then cranks each pointer as it
+    /// passes its mark before he walks back, and waits for the panel to close on the running generator.
+    /// </summary>
     public void StartGenerator()
     {
         var generator = Get<CrankGenerator>("Generator");
+        steps.AwaitGuardAway("PlantGuard", LevelMarks.Find(world, "Generator"), CrankClear);
         bot.WalkTo("Generator");
         bot.Click("Generator");
         new TaskPlayer(bot).Generator(generator);

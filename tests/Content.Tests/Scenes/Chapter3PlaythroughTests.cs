@@ -22,11 +22,11 @@ public class Chapter3PlaythroughTests
         var generator = world.FindObjectOfType<CrankGenerator>()!;
         var call = world.FindObjectOfType<ElevatorCall>()!;
         var lift = world.Find("ElevatorDoor")!.GetComponent<Door>()!;
-        var guard = world.Find("WestGuard")!.GetComponent<EnemyController>()!;
+        var guards = new[] { "WestGuard", "PlantGuard" }.Select(n => world.Find(n)!.GetComponent<EnemyController>()!).ToList();
 
-        Assert.False(guard.playerEscaped);
+        Assert.All(guards, g => Assert.False(g.playerEscaped));
         walk.OpenNorthStore();
-        Assert.True(guard.playerEscaped);
+        Assert.All(guards, g => Assert.True(g.playerEscaped));
         walk.GatherFuel();
         Assert.Equal(3f, tank.fuelLevel.value);
         Assert.False(generator.fueled);

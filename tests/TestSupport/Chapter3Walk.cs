@@ -16,6 +16,8 @@ public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = fal
     private const double DoorTimeout = 20;
     // The night man at the west end of his beat is this far from the crank; at the east end, much nearer.
     private const float CrankClear = 4.5f;
+    // The same for the plant room's can, past his east end.
+    private const float CanClear = 6f;
 
     private readonly WalkSteps steps = new(world, bot);
 
@@ -47,7 +49,7 @@ public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = fal
 
     /// <summary>
     /// Into the open north store room to its can and the stores' card, with the card through the south one's reader
-    /// to the can inside, then the one in the plant room.
+    /// to the can inside, then the one in the plant room while the night man is at the far end of his beat.
     /// </summary>
     public void GatherFuel()
     {
@@ -58,6 +60,10 @@ public sealed class Chapter3Walk(World world, PlayerBot bot, bool careless = fal
         bot.WaitUntil(Controls, 3, "the controls back");
         OpenDoor("StoreSouth");
         PickUp("FuelTank_Can_2");
+        // The plant room's can lies past the night man's east end: fetched from the tank, out of his sight, once he
+        // has stopped at the gauges, and brought back before he looks the generator over.
+        bot.WalkTo("FuelTank");
+        steps.AwaitGuardAway("PlantGuard", LevelMarks.Find(world, "CanPlant"), CanClear);
         PickUp("FuelTank_Can_3");
     }
 

@@ -308,6 +308,7 @@ public class AdManagerTests
 
         Action[] pattern = [g.ads.RaiseLoaded, g.ads.RaiseReward, g.ads.RaiseHidden, g.ads.RaiseFailedToLoad, g.ads.RaiseFailedToDisplay];
         Exception? failure = null;
+        int frames = 0;
         var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
         {
             try
@@ -315,21 +316,26 @@ public class AdManagerTests
                 for (int i = 0; i < perThread; i++)
                 {
                     pattern[i % pattern.Length]();
-                    // Spread the events over many frames.
-                    if (i % 50 == 0) Thread.Yield();
+                    // Spread the events over many frames: now and then wait for the game to step one, which a fast
+                    // machine would otherwise not do before every thread is through.
+                    if (i % 2_500 == 0)
+                    {
+                        int seen = Volatile.Read(ref frames);
+                        SpinWait.SpinUntil(() => Volatile.Read(ref frames) > seen, 5_000);
+                    }
+                    else if (i % 50 == 0) Thread.Yield();
                 }
             }
             catch (Exception e) { failure = e; }
         })).ToList();
         workers.ForEach(t => t.Start());
-        int frames = 0;
-        while (workers.Any(t => t.IsAlive)) { g.Step(); frames++; }
+        while (workers.Any(t => t.IsAlive)) { g.Step(); Interlocked.Increment(ref frames); }
         g.Step(2);
 
         Assert.Null(failure);
         Assert.Empty(errors);
         Assert.Equal(0, offThread);
-        Assert.True(frames > 0);
+        Assert.True(frames >= perThread / 2_500, $"{frames} frames");
         int lines = Regex.Matches(g.log, @"\[Callback\] OnRewardedVideo").Count;
         Assert.Equal(threads * perThread, lines);
         // Every reward is raised before its close, so none may arrive after the last close.

@@ -130,10 +130,13 @@ public static class LevelBuilder
     public static float OpeningWidth(LevelMap map, CellRect r) => (RunsAlongX(map, r) ? r.width : r.depth) * map.cellSize;
 
     /// <summary>A fixed ceiling lamp over <paramref name="floorPoint"/> with its glowing fitting; a spot points down. Its light is baked.</summary>
+    /// <summary>How high a lamp's light hangs: just under its fitting on the ceiling.</summary>
+    public static float LampHeight(LevelMap map) => map.height - 0.35f;
+
     public static Light Lamp(World world, LevelMap map, Transform parent, string name, Vector3 floorPoint, LightType type, Color color, float intensity, float range)
     {
         var go = new GameObject(world, name, parent);
-        go.transform.position = floorPoint with { Y = map.height - 0.35f };
+        go.transform.position = floorPoint with { Y = LampHeight(map) };
         if (type == LightType.Spot) go.transform.rotation = Mathf.Euler(90f, 0f, 0f);
         var light = go.AddComponent<Light>();
         light.isStatic = true;

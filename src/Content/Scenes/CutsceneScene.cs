@@ -81,7 +81,8 @@ public static class CutsceneScene
         var from = cabin.center with { Y = 0f };
         var to = At("WalkTo");
         cutscene.player_animator = Walker(world, from, to);
-        cutscene.light_animator = CabinLight(world, from, to);
+        var cabinLight = file.Row("CabinLight");
+        cutscene.light_animator = CabinLight(world, cabinLight, At(cabinLight["at"]!) with { Y = LevelBuilder.LampHeight(map) }, from, to);
         cutscene.handAnim = Hand(world, At("Doorway"));
         cutscene.finalPanel = FinalPanel(hud);
         go.AddComponent<Animator>().runtimeAnimatorController = Timeline();
@@ -104,7 +105,8 @@ public static class CutsceneScene
     {
         var figure = HumanoidFigure.Build(world, "Player", new Color(0.3f, 0.32f, 0.38f), new Color(0.85f, 0.7f, 0.6f));
         figure.transform.position = from;
-        figure.transform.eulerAngles = new Vector3(0f, 90f, 0f);
+        // It walks along x only, towards its stop.
+        figure.transform.LookAt(@from with { X = to.X });
         figure.GetComponent<PoseRig>()!.AddClip("LookAround", new PoseClip(2.4f)
             .Joint("Neck", new(0f, -50f, 0f), new(0f, 50f, 0f)));
         var c = new AnimatorController("Player").AddBool("LookAround");
@@ -120,16 +122,18 @@ public static class CutsceneScene
         return anim;
     }
 
-    // The cabin's light: hidden until the doors open, then it follows the player out, a little behind.
-    private static Animator CabinLight(World world, Vector3 from, Vector3 to)
+    // The cabin's light: hidden until the doors open, then it follows the player out, as far behind at the end as
+    // it stood ahead of it in the cabin.
+    private static Animator CabinLight(World world, ChapterRow row, Vector3 at, Vector3 from, Vector3 to)
     {
-        var go = new GameObject(world, "CabinLight");
-        go.transform.position = from + new Vector3(0.6f, 2.2f, 0f);
+        var go = new GameObject(world, row.name);
+        go.transform.position = at;
+        float rest = to.X - (at.X - from.X);
         var light = go.AddComponent<Light>();
-        (light.color, light.intensity, light.range) = (new Color(1f, 0.92f, 0.75f), 2.4f, 7f);
+        (light.color, light.intensity, light.range) = (ChapterValues.Colour(row["colour"]!)!.Value, ChapterValues.Number(row["intensity"]!)!.Value, ChapterValues.Number(row["range"]!)!.Value);
         var c = new AnimatorController("CabinLight");
-        c.AddState("Follow", WalkSeconds).AddTrack("", AnimationTrackProperty.PositionX, new Keyframe(0f, from.X + 0.6f), new Keyframe(WalkSeconds, to.X - 0.6f));
-        c.AddState("Rest", 1f, true).AddTrack("", AnimationTrackProperty.PositionX, new Keyframe(0f, to.X - 0.6f));
+        c.AddState("Follow", WalkSeconds).AddTrack("", AnimationTrackProperty.PositionX, new Keyframe(0f, at.X), new Keyframe(WalkSeconds, rest));
+        c.AddState("Rest", 1f, true).AddTrack("", AnimationTrackProperty.PositionX, new Keyframe(0f, rest));
         c.states[0].AddTransition(c.states[1]).AtExitTime();
         var anim = go.AddComponent<Animator>();
         anim.runtimeAnimatorController = c;
@@ -141,14 +145,8 @@ public static class CutsceneScene
     // A pale hand reaching west out of the dark doorway behind the player.
     private static Animator Hand(World world, Vector3 doorway)
     {
-        var hand = new GameObject(world, "Hand");
-        hand.transform.position = doorway + Vector3.UnitY * 1.3f;
-        var skin = new Color(0.72f, 0.74f, 0.7f);
-        ModelKit.Part(world, "Arm", hand.transform, ShapeKind.Capsule, new Vector3(0.3f, 0f, 0f), new Vector3(0.1f, 0.35f, 0.1f), skin.Shade(0.8f)).transform.localEulerAngles = new Vector3(0f, 0f, 90f);
-        ModelKit.Part(world, "Palm", hand.transform, ShapeKind.Box, new Vector3(-0.08f, 0f, 0f), new Vector3(0.14f, 0.05f, 0.12f), skin);
-        for (int f = 0; f < 4; f++)
-            ModelKit.Part(world, "Finger" + f, hand.transform, ShapeKind.Capsule, new Vector3(-0.2f, 0f, -0.045f + f * 0.03f), new Vector3(0.025f, 0.07f, 0.025f), skin)
-                .transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        var hand = ReachingHand.Build(world, "Hand");
+        hand.transform.position = doorway;
         var c = new AnimatorController("Hand");
         c.AddState("Reach", 2f).AddTrack("", AnimationTrackProperty.PositionX, new Keyframe(0f, doorway.X), new Keyframe(2f, doorway.X - HandReach));
         c.AddState("Held", 1f, true).AddTrack("", AnimationTrackProperty.PositionX, new Keyframe(0f, doorway.X - HandReach));
